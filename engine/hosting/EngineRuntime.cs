@@ -1,0 +1,105 @@
+using Skyguard.Engine.Input;
+
+namespace Skyguard.Engine;
+
+/// <summary>
+/// One running game: time, input, scenes and the systems the frame loop drives, in the order
+/// the game relies on (see <see cref="Frame"/>).
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    readonly Dictionary<Type, object> services = new();
+    readonly List<IInputDevice> devices = new();
+
+    public EngineRuntime(EngineLog? log = null)
+    {
+        Log = log ?? new EngineLog();
+        Time = new GameTime();
+        Input = new VirtualInput();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Calls = new CallScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public EngineLog Log { get; }
+    public GameTime Time { get; }
+    public VirtualInput Input { get; }
+    public SceneManager Scenes { get; }
+    public ScreenInfo Screen { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal CallScheduler Calls { get; }
+
+    public IPhysicsStepper? Physics { get; set; }
+    public IAnimationPass? Animation { get; set; }
+
+    /// <summary>Frames per second the window holds to; 0 for no cap.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    public void AddInputDevice(IInputDevice device) => devices.Add(device);
+
+    /// <summary>Engine-wide systems (render lists, audio, services) by type.</summary>
+    public T GetService<T>(Func<EngineRuntime, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var found) ? (T)found : null;
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>The first active component of a type in the loaded scenes, surviving objects included.</summary>
+    public T? FindFirst<T>() where T : class => Scenes.Active.FindFirst<T>() ?? Scenes.Persistent.FindFirst<T>();
+
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        Scenes.Active.FindAll(results, includeInactive);
+        Scenes.Persistent.FindAll(results, includeInactive);
+    }
+
+    public SceneObject? FindObject(string name) => Scenes.Active.FindObject(name) ?? Scenes.Persistent.FindObject(name);
+    public SceneObject? FindWithTag(string tag) => Scenes.Active.FindWithTag(tag) ?? Scenes.Persistent.FindWithTag(tag);
+
+    /// <summary>One frame, given the real seconds since the last one.</summary>
+    public void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        for (int i = 0; i < devices.Count; i++) devices[i].Poll(Input);
+        Input.EndPoll();
+
+        Scenes.ProcessPending();
+        Lifecycle.FlushStarts();
+
+        int steps = Time.TakePhysicsSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.BeginPhysicsStep();
+            Lifecycle.DispatchPhysicsStep();
+            Routines.ResumePhysicsStep();
+            Physics?.Step(Time.FixedDelta);
+            Time.EndPhysicsStep();
+        }
+
+        Lifecycle.DispatchFrame();
+        Routines.ResumeFrame();
+        Calls.RunDue();
+        Lifecycle.QueueDueDestroys();
+        Animation?.Animate(Time.FrameDelta);
+        Lifecycle.DispatchLateFrame();
+        Lifecycle.ProcessDestroys();
+    }
+
+    public void Dispose()
+    {
+        Scenes.Active.Unload();
+        Scenes.Persistent.Unload();
+        foreach (var service in services.Values) (service as IDisposable)?.Dispose();
+        services.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Skyguard.Engine.Rendering;
+
+/// <summary>What the window draws: live renderers, lights and cameras, and the overlay of this frame.</summary>
+public sealed class RenderWorld
+{
+    readonly List<MeshRenderer> renderers = new(1024);
+    internal readonly List<Light> lights = new();
+    internal readonly List<CameraView> cameras = new();
+
+    public static RenderWorld Of(EngineRuntime runtime) => runtime.GetService(static _ => new RenderWorld());
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<CameraView> Cameras => cameras;
+    public Overlay Overlay { get; } = new();
+
+    /// <summary>Sky colours from horizon to zenith and the fog that fades distant things into the horizon.</summary>
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.88f, 0.98f);
+    public Color SkyZenith { get; set; } = new(0.30f, 0.55f, 0.92f);
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
+    public float FogStart { get; set; } = 120f;
+    public float FogEnd { get; set; } = 420f;
+
+    /// <summary>Measures text for layout; the window sets the real font's metrics.</summary>
+    public ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
+
+    /// <summary>The camera drawn: the last activated live camera tagged main, else the last live one.</summary>
+    public CameraView? MainCamera
+    {
+        get
+        {
+            for (int i = cameras.Count - 1; i >= 0; i--)
+                if (cameras[i].CompareTag(CameraView.MainCameraTag)) return cameras[i];
+            return cameras.Count > 0 ? cameras[^1] : null;
+        }
+    }
+
+    /// <summary>The strongest live directional light.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                var l = lights[i];
+                if (l.kind == LightKind.Directional && (best == null || l.intensity > best.intensity)) best = l;
+            }
+            return best;
+        }
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        r.renderSlot = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int slot = r.renderSlot;
+        if (slot < 0) return;
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[slot] = moved;
+        moved.renderSlot = slot;
+        renderers.RemoveAt(last);
+        r.renderSlot = -1;
+    }
+}
