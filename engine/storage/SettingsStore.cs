@@ -18,6 +18,15 @@ public sealed class SettingsStore
 
     public const string FileName = "settings.json";
 
+    static SettingsStore? shared;
+
+    /// <summary>The process-wide store in the data folder, opened on first use; hosts and tests may set their own.</summary>
+    public static SettingsStore Shared
+    {
+        get => shared ??= new SettingsStore(DataFolder.Resolve(), new EngineLog());
+        set => shared = value;
+    }
+
     readonly EngineLog log;
     Contents contents;
     bool dirty;
