@@ -13,6 +13,7 @@ public sealed class EngineRuntime : IDisposable
 
     public EngineRuntime(EngineLog? log = null)
     {
+        Current = this;
         Log = log ?? new EngineLog();
         Time = new GameTime();
         Input = new VirtualInput();
@@ -21,6 +22,13 @@ public sealed class EngineRuntime : IDisposable
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
     }
+
+    /// <summary>
+    /// The runtime whose frame is running (or the last one made): what the game's static
+    /// singletons search when their cache is empty. One game runs per thread.
+    /// </summary>
+    [field: ThreadStatic]
+    public static EngineRuntime? Current { get; private set; }
 
     public EngineLog Log { get; }
     public GameTime Time { get; }
@@ -68,6 +76,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>One frame, given the real seconds since the last one.</summary>
     public void Frame(float realDelta)
     {
+        Current = this;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         for (int i = 0; i < devices.Count; i++) devices[i].Poll(Input);
