@@ -1,10 +1,52 @@
+using Skyguard.App;
 using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
+using Skyguard.Engine.Storage;
 using Skyguard.Game.Content;
+using Skyguard.Window;
 
-var runtime = new EngineRuntime();
+var (options, error) = AppOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine($"Skyguard: {error}");
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+using var log = new EngineLog(Path.Combine(DataFolder.Resolve(), "skyguard.log"));
+using var runtime = new EngineRuntime(log);
 GameScenes.Register(runtime);
-runtime.Scenes.LoadNow(0);
-using var host = new HeadlessHost(runtime);
-host.Run(60);
-return 0;
+if (options.Scene >= runtime.Scenes.Count)
+{
+    Console.Error.WriteLine($"Skyguard: --scene {options.Scene} is not in the build list (scenes 0 to {runtime.Scenes.Count - 1})");
+    return 2;
+}
+
+log.Info($"Skyguard starting at scene {options.Scene} ({runtime.Scenes.NameOf(options.Scene)}){(options.Headless ? ", headless" : "")}");
+runtime.Scenes.LoadNow(options.Scene);
+
+if (options.Headless)
+{
+    var host = new HeadlessHost(runtime);
+    if (options.Frames is int frames) host.Run(frames);
+    else while (!runtime.QuitRequested) host.Step();
+    log.Info($"headless run ended after {host.Frames} frames");
+    return 0;
+}
+
+var window = new WindowHost(runtime, new WindowOptions { MaxFrames = options.Frames ?? 0, ScreenshotPath = options.ScreenshotPath });
+try
+{
+    window.Run();
+}
+catch (InvalidOperationException e)
+{
+    log.Error(e.Message);
+    return 1;
+}
+return options.ScreenshotPath != null && !window.ScreenshotSaved ? 1 : 0;

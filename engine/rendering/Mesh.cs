@@ -20,6 +20,7 @@ public sealed class Mesh
     public bool IsDynamic { get; set; }
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
+    public Bounds Bounds => new(BoundsMin, BoundsMax);
 
     /// <summary>Call after changing vertices or triangles.</summary>
     public void MarkChanged()

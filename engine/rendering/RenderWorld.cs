@@ -13,6 +13,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<CameraView> Cameras => cameras;
     public Overlay Overlay { get; } = new();
+    public RenderSettings Settings { get; } = new();
 
     /// <summary>Sky colours from horizon to zenith and the fog that fades distant things into the horizon.</summary>
     public Color SkyHorizon { get; set; } = new(0.78f, 0.88f, 0.98f);

@@ -1,0 +1,18 @@
+namespace Skyguard.Engine.Rendering;
+
+/// <summary>Quality switches the window reads each frame; the costly ones are off where the renderer is slow.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Sun shadows from a depth map fitted to the view.</summary>
+    public bool Shadows { get; set; } = true;
+    /// <summary>Texels along one side of the shadow map.</summary>
+    public int ShadowMapSize { get; set; } = 2048;
+    /// <summary>How far from the camera shadows reach; beyond it everything is lit.</summary>
+    public float ShadowDistance { get; set; } = 60f;
+    /// <summary>Four-sample anti-aliasing; the window reads it when it opens.</summary>
+    public bool Multisampling { get; set; }
+    /// <summary>Skips renderers whose bounds lie outside the view.</summary>
+    public bool FrustumCulling { get; set; } = true;
+    /// <summary>Point and spot lights lighting the frame at once, the strongest near the camera first.</summary>
+    public int MaxLights { get; set; } = 4;
+}
