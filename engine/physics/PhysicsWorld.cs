@@ -318,5 +318,21 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             if (colliders[i].ownsCarrier) colliders[i].carrier!.ClearContactCache();
     }
 
+    /// <summary>The box around all static, solid colliders on the layers; false when there are none.</summary>
+    internal bool TrySceneryBounds(int layerMask, out Bounds bounds)
+    {
+        bounds = default;
+        bool any = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ownsCarrier || c.appliedTrigger || (layerMask & (1 << c.appliedLayer)) == 0 || c.shapes.Count == 0) continue;
+            var b = c.Bounds;
+            bounds = any ? bounds.Encapsulate(b) : b;
+            any = true;
+        }
+        return any;
+    }
+
     public void Dispose() => world.Dispose();
 }
