@@ -329,8 +329,10 @@ public sealed class PhysicsBody : Component, IActivationHook, IDeactivationHook
         if (!body.IsActive) { pendingAcceleration = pendingAngularAcceleration = Vector3.Zero; return; }
         var acceleration = pendingAcceleration;
         if (useGravity) acceleration += gravity;
-        if (acceleration != Vector3.Zero) body.Velocity = (Vector3)body.Velocity + acceleration * step;
-        if (pendingAngularAcceleration != Vector3.Zero) body.AngularVelocity = (Vector3)body.AngularVelocity + pendingAngularAcceleration * step;
+        // Straight into the body's data: the property setters would restart the sleep timer every step.
+        ref var data = ref body.Data;
+        if (acceleration != Vector3.Zero) data.Velocity += (JVector)(acceleration * step);
+        if (pendingAngularAcceleration != Vector3.Zero) data.AngularVelocity += (JVector)(pendingAngularAcceleration * step);
         pendingAcceleration = pendingAngularAcceleration = Vector3.Zero;
     }
 
