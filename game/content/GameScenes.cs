@@ -8,5 +8,6 @@ public static class GameScenes
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register("Sandbox", SandboxScene.Build);
+        runtime.Scenes.Register("City", City.CityScene.Build);
     }
 }

@@ -61,6 +61,7 @@ public static class CityBuilder
         var landmarks = scene.CreateObject(LandmarksName, root.Placement);
         foreach (var l in city.Landmarks.Values)
             scene.CreateObject(l.Name, landmarks.Placement).Placement.LocalPosition = l.Position;
+        CityColliders.Add(scene, root, city);
         return root;
     }
 
@@ -78,13 +79,9 @@ public static class CityBuilder
 
     static void GroundAndStreets(CityMeshes m, CityLayout city)
     {
-        float h = city.HalfSize + 60f;
-        var basin = city.Water[0];
-        // The land stops at the basin's edge so the water shows; the basin has a floor and walls.
-        m.Box("ground", new Footprint(-h, -h, h, basin.Area.MinZ), -1f, -0.02f, CityPalette.Soil, sides: false);
-        m.Box("ground", new Footprint(-h, basin.Area.MinZ, basin.Area.MinX, h), -1f, -0.02f, CityPalette.Soil, sides: false);
-        m.Box("ground", new Footprint(basin.Area.MaxX, basin.Area.MinZ, h, h), -1f, -0.02f, CityPalette.Soil, sides: false);
-        m.Box("ground", basin.Area, basin.BottomY - 0.5f, basin.BottomY, CityPalette.Soil);
+        // The land stops at the basin's and the lake's edges, so their water shows over a floor.
+        foreach (var land in CityGround.LandPieces(city)) m.Box("ground", land, -6f, -0.02f, CityPalette.Soil);
+        foreach (var w in city.Water) m.Box("ground", w.Area, w.BottomY - 0.5f, w.BottomY, CityPalette.Soil);
 
         foreach (var road in city.Roads)
         {
@@ -103,22 +100,21 @@ public static class CityBuilder
 
         foreach (var block in city.Pavements)
         {
-            float w = CityGenerator.PavementWidth;
-            m.Box("ground", block with { MaxZ = block.MinZ + w }, 0f, 0.2f, CityPalette.Kerb);
-            m.Box("ground", block with { MinZ = block.MaxZ - w }, 0f, 0.2f, CityPalette.Kerb);
-            m.Box("ground", new Footprint(block.MinX, block.MinZ + w, block.MinX + w, block.MaxZ - w), 0f, 0.2f, CityPalette.Kerb);
-            m.Box("ground", new Footprint(block.MaxX - w, block.MinZ + w, block.MaxX, block.MaxZ - w), 0f, 0.2f, CityPalette.Kerb);
-            var inner = block.Shrink(w);
             var district = city.BlockDistricts.TryGetValue(block, out var d) ? d : District.Harbour;
             var fill = district switch
             {
-                District.Park => CityPalette.Grass,
-                District.Residential => CityPalette.Grass,
+                District.Park or District.Residential => CityPalette.Grass,
                 District.Downtown => CityPalette.PlazaStone,
                 _ => CityPalette.Kerb,
             };
-            if (city.Plazas.Contains(inner)) fill = CityPalette.PlazaStone;
-            if (inner.Width > 0f && inner.Depth > 0f) m.Box("ground", inner, 0f, 0.1f, fill, sides: false);
+            if (city.Plazas.Contains(block.Shrink(CityGenerator.PavementWidth))) fill = CityPalette.PlazaStone;
+            foreach (var part in CityGround.BlockPieces(city, block)) m.Box("ground", part, 0f, CityColliders.BlockTop, fill);
+            // A kerb ring a little higher than the block.
+            float w = CityGenerator.PavementWidth, kerb = CityColliders.BlockTop + 0.05f;
+            m.Box("ground", block with { MaxZ = block.MinZ + w }, 0f, kerb, CityPalette.Kerb);
+            m.Box("ground", block with { MinZ = block.MaxZ - w }, 0f, kerb, CityPalette.Kerb);
+            m.Box("ground", new Footprint(block.MinX, block.MinZ + w, block.MinX + w, block.MaxZ - w), 0f, kerb, CityPalette.Kerb);
+            m.Box("ground", new Footprint(block.MaxX - w, block.MinZ + w, block.MaxX, block.MaxZ - w), 0f, kerb, CityPalette.Kerb);
         }
     }
 
