@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyguard.Engine;
+using Skyguard.Engine.Particles;
 using Skyguard.Engine.Rendering;
 using Color = Skyguard.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -24,6 +25,7 @@ sealed class SceneRenderer : IDisposable
     readonly ShaderProgram depth;
     readonly ShaderProgram sky;
     readonly LocalLights localLights = new();
+    readonly ParticleRenderer particleRenderer;
     readonly DrawList opaque = new();
     readonly DrawList transparent = new();
     ShadowMap? shadowMap;
@@ -40,14 +42,17 @@ sealed class SceneRenderer : IDisposable
         at = new LitLocations(lit);
         skyAt = new SkyLocations(sky);
         lit.Set(at.ShadowMap, ShadowSlot);
+        particleRenderer = new ParticleRenderer(log);
     }
 
     public int DrawnParts { get; private set; }
+    public int DrawnParticles => particleRenderer.DrawnParticles;
     public GpuResources Resources => resources;
     internal ShaderProgram Lit => lit;
 
-    public void Draw(RenderWorld world, ScreenInfo screen)
+    public void Draw(EngineRuntime runtime, RenderWorld world)
     {
+        var screen = runtime.Screen;
         DrawnParts = 0;
         var camera = world.MainCamera;
         if (camera == null)
@@ -109,7 +114,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i].Renderer, frustum, settings.FrustumCulling, ref state);
         Rlgl.EnableDepthMask();
 
-        DrawTransparentExtras?.Invoke(viewProjection, eye);
+        particleRenderer.Draw(ParticleWorld.Of(runtime), camera, frustum, world, resources);
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
@@ -124,9 +129,6 @@ sealed class SceneRenderer : IDisposable
         transparent.Clear();
         resources.EndFrame();
     }
-
-    /// <summary>Drawn inside the 3D pass after blended surfaces (particles); given the view-projection and eye.</summary>
-    public Action<Matrix4x4, Vector3>? DrawTransparentExtras { get; set; }
 
     struct DrawState(bool shadows)
     {
@@ -226,6 +228,8 @@ sealed class SceneRenderer : IDisposable
 
     void DrawSky(RenderWorld world, in Matrix4x4 viewProjection, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, ScreenInfo screen)
     {
+        // The sky covers every pixel, but the depth of the last frame must go.
+        Raylib.ClearBackground(ToRaylib(world.SkyHorizon));
         Matrix4x4.Invert(viewProjection, out var inverse);
         sky.Set(skyAt.Resolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         sky.Set(skyAt.InverseViewProjection, inverse);
@@ -245,6 +249,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadowMap?.Dispose();
+        particleRenderer.Dispose();
         resources.Dispose();
         lit.Dispose();
         depth.Dispose();

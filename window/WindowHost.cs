@@ -74,7 +74,7 @@ public sealed class WindowHost
                 UpdateScreen();
 
                 Raylib.BeginDrawing();
-                scene.Draw(world, runtime.Screen);
+                scene.Draw(runtime, world);
                 foreach (var pass in Passes) pass.DrawOverScene(runtime);
                 overlay.Draw(world.Overlay);
                 world.Overlay.Clear();

@@ -26,6 +26,8 @@ public static class SandboxScene
 
         var footprints = new List<Vector4>();
         SandboxCity.Build(scene, footprints);
+        SandboxProps.Build(scene);
+        scene.CreateObject("Hud").AddComponent<SandboxHud>();
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
