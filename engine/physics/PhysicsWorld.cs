@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly List<Collider> triggers = new(32);
     readonly Dictionary<RigidBodyShape, Collider> owners = new(1024, ReferenceEqualityComparer.Instance);
     readonly List<Collider> scratchColliders = new(16);
+    readonly List<Jitter2.Collision.IDynamicTreeProxy> wakeCandidates = new(16);
     readonly ContactTracker contacts;
     readonly TriggerTracker triggerPairs;
     readonly QueryFilter filter;
@@ -84,12 +85,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             if (c.isTrigger) AddTrigger(c);
             else RemoveTrigger(c);
             c.carrier?.ClearContactCache();
+            WakeAround(c);
         }
         int layer = c.SceneObject.Layer;
         if (layer != c.appliedLayer)
         {
             c.appliedLayer = layer;
             c.carrier?.ClearContactCache();
+            WakeAround(c);
         }
         bool rebuild = c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
         var placement = c.Placement;
@@ -176,6 +179,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         triggerPairs.Forget(c);
         contacts.Forget(c);
         RemoveTrigger(c);
+        if (!c.appliedTrigger) WakeAround(c);
         Unmount(c);
         int slot = c.slot, last = colliders.Count - 1;
         colliders[slot] = colliders[last];
@@ -311,9 +315,33 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         carrier.Restitution = m != null ? Math.Clamp(m.bounciness, 0f, 1f) : 0f;
     }
 
+    /// <summary>Bodies asleep on or against a collider wake when it changes, so they notice (a floor gone, now a trigger).</summary>
+    void WakeAround(Collider c)
+    {
+        if (c.shapes.Count == 0) return;
+        var bounds = c.Bounds;
+        var margin = new Vector3(0.1f);
+        var box = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
+        wakeCandidates.Clear();
+        world.DynamicTree.Query(wakeCandidates, in box);
+        for (int i = 0; i < wakeCandidates.Count; i++)
+        {
+            if (wakeCandidates[i] is not RigidBodyShape shape) continue;
+            var rigid = shape.RigidBody;
+            if (rigid.MotionType != MotionType.Static && !rigid.IsActive) rigid.SetActivationState(true);
+        }
+        wakeCandidates.Clear();
+    }
+
     void ClearContactCaches()
     {
-        for (int i = 0; i < bodies.Count; i++) bodies[i].rigid?.ClearContactCache();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigid = bodies[i].rigid;
+            if (rigid == null) continue;
+            rigid.ClearContactCache();
+            if (!rigid.IsActive) rigid.SetActivationState(true);
+        }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].ownsCarrier) colliders[i].carrier!.ClearContactCache();
     }
