@@ -27,7 +27,7 @@ public sealed class NavigationAgent : Component, IActivationHook, IDeactivationH
 
     internal int slot = -1;
     internal bool queued;
-    readonly List<Vector3> corners = new(16);
+    readonly List<Vector3> corners = new(64);
     NavigationSystem? system;
     Vector3 destination;
     bool hasDestination;
