@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly List<PhysicsBody> bodies = new(64);
     readonly List<Collider> colliders = new(1024);
     readonly List<Collider> triggers = new(32);
+    readonly List<SocketJoint> joints = new(16);
     readonly Dictionary<RigidBodyShape, Collider> owners = new(1024, ReferenceEqualityComparer.Instance);
     readonly List<Collider> scratchColliders = new(16);
     readonly List<Jitter2.Collision.IDynamicTreeProxy> wakeCandidates = new(16);
@@ -70,6 +71,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             b.BeforeStep(fixedDelta, gravity);
         }
         for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
+        for (int i = 0; i < joints.Count; i++) joints[i].Sync(world);
         world.Step(fixedDelta, false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         contacts.Dispatch();
@@ -155,6 +157,29 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
                 if (list[i] is PhysicsBody b && b.live && b.rigid != null) return b;
         }
         return null;
+    }
+
+    // ---- joints ----------------------------------------------------------------------------
+
+    internal void AddJoint(SocketJoint joint)
+    {
+        if (joint.world != null) return;
+        joint.world = this;
+        joint.slot = joints.Count;
+        joints.Add(joint);
+        joint.Sync(world);
+    }
+
+    internal void RemoveJoint(SocketJoint joint)
+    {
+        if (joint.world != this) return;
+        joint.Drop(world);
+        int slot = joint.slot, last = joints.Count - 1;
+        joints[slot] = joints[last];
+        joints[slot].slot = slot;
+        joints.RemoveAt(last);
+        joint.slot = -1;
+        joint.world = null;
     }
 
     // ---- colliders ------------------------------------------------------------------------

@@ -196,3 +196,31 @@ internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vecto
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector3 v) => 0;
 }
+
+public sealed class JointTests : IDisposable
+{
+    readonly PhysicsScene s = new();
+
+    public void Dispose() => s.Dispose();
+
+    [Fact]
+    public void A_bone_hanging_from_a_kinematic_one_stays_at_the_anchor_and_falls_when_set_free()
+    {
+        var spine = s.Body<CapsuleCollider>("Spine", new Vector3(0, 10, 0), c => c.height = 1f, b => b.isKinematic = true);
+        var arm = s.Body<CapsuleCollider>("Arm", new Vector3(0, 9, 0), c => { c.height = 1f; c.radius = 0.2f; }, layer: 1);
+        s.World.IgnoreLayerCollision(0, 1);
+        var joint = arm.SceneObject.AddComponent<SocketJoint>();
+        joint.connectedBody = spine;
+        joint.anchor = new Vector3(0, 0.5f, 0);
+        arm.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        s.Step(100);
+        Assert.True(joint.IsConnected);
+        var pivot = arm.Placement.TransformPoint(joint.anchor);
+        Assert.True(Vector3.Distance(pivot, new Vector3(0, 9.5f, 0)) < 0.05f, $"pivot drifted to {pivot}");
+
+        joint.Enabled = false;
+        s.Step(50);
+        Assert.False(joint.IsConnected);
+        Assert.True(arm.Placement.Position.Y < 6f);
+    }
+}
