@@ -73,9 +73,34 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
         for (int i = 0; i < joints.Count; i++) joints[i].Sync(world);
         world.Step(fixedDelta, false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        WriteBack();
         contacts.Dispatch();
         triggerPairs.Update(triggers);
+    }
+
+    /// <summary>
+    /// Poses go to placements parents first (a ragdoll's bones hang under each other), and versions are
+    /// recorded only once all are written, so a parent's write does not read as a code move of its child.
+    /// </summary>
+    void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].MeasureDepth();
+        // Nearly sorted from the last step, so insertion sort is about linear.
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int j = i - 1;
+            while (j >= 0 && bodies[j].depth > b.depth)
+            {
+                bodies[j + 1] = bodies[j];
+                bodies[j + 1].slot = j + 1;
+                j--;
+            }
+            bodies[j + 1] = b;
+            b.slot = j + 1;
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].RecordPlacement();
     }
 
     /// <summary>Catches what code changed on a collider since the last step.</summary>

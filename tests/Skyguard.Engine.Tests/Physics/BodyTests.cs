@@ -224,3 +224,35 @@ public sealed class JointTests : IDisposable
         Assert.True(arm.Placement.Position.Y < 6f);
     }
 }
+
+public sealed class NestedBodyTests : IDisposable
+{
+    readonly PhysicsScene s = new();
+
+    public void Dispose() => s.Dispose();
+
+    [Fact]
+    public void Bodies_under_bodies_fall_together_without_being_thrown_by_their_parents_writes()
+    {
+        var root = s.Scene.CreateObject("Hips");
+        root.Placement.Position = new Vector3(0, 20, 0);
+        root.SetActive(false);
+        var child = s.Scene.CreateObject("Thigh", root.Placement);
+        child.Placement.LocalPosition = new Vector3(3, 0, 0);
+        var thigh = child.AddComponent<PhysicsBody>();
+        child.AddComponent<SphereCollider>();
+        root.AddComponent<SphereCollider>();
+        root.SetActive(true);
+        // Added last, the parent's body comes after its child's in the world.
+        var hips = root.AddComponent<PhysicsBody>();
+        s.Step(25);
+        float fallen = 9.81f * 0.02f * 0.02f * 25 * 26 / 2f;
+        Assert.Equal(20f - fallen, hips.Placement.Position.Y, 1);
+        Assert.Equal(20f - fallen, thigh.Placement.Position.Y, 1);
+        Assert.Equal(3f, thigh.Placement.Position.X, 3);
+
+        root.Placement.Position = new Vector3(0, 30, 0);
+        s.Step();
+        Assert.True(thigh.Placement.Position.Y > 29f, "moving the root by code carries the child body along");
+    }
+}
