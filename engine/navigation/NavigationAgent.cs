@@ -27,7 +27,7 @@ public sealed class NavigationAgent : Component, IActivationHook, IDeactivationH
 
     internal int slot = -1;
     internal bool queued;
-    readonly List<Vector3> corners = new(16);
+    readonly List<Vector3> corners = new(64);
     NavigationSystem? system;
     Vector3 destination;
     bool hasDestination;
@@ -151,7 +151,12 @@ public sealed class NavigationAgent : Component, IActivationHook, IDeactivationH
         if (dt <= 0f) return;
         var position = Placement.Position;
         desiredVelocity = stopped || pathPending ? Vector3.Zero : Steer(position);
-        if (avoidOthers && desiredVelocity != Vector3.Zero) desiredVelocity = MathX.ClampMagnitude(desiredVelocity + Separation(position, nav), speed);
+        // Crowding agents give way to each other, idle ones too, so two never settle on one spot.
+        if (avoidOthers && !stopped)
+        {
+            var push = Separation(position, nav);
+            if (push != Vector3.Zero) desiredVelocity = MathX.ClampMagnitude(desiredVelocity + push, speed);
+        }
         velocity = MathX.MoveTowards(velocity, desiredVelocity, MathF.Max(0f, acceleration) * dt);
         Move(position, dt, nav.EnsureGrid());
         Turn(dt);
@@ -200,7 +205,7 @@ public sealed class NavigationAgent : Component, IActivationHook, IDeactivationH
             float d = MathF.Sqrt(d2);
             push += away / d * ((reach - d) / reach);
         }
-        return push * speed;
+        return push * (2f * speed);
     }
 
     void Move(Vector3 position, float dt, NavigationGrid grid)

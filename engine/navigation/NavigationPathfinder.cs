@@ -21,7 +21,7 @@ internal sealed class NavigationPathfinder
     readonly float[] heapKey;
     readonly int[] heapSlot;
     readonly int[] inHeap;
-    readonly List<int> cells = new(256);
+    readonly List<int> cells;
     int heapCount;
     int stamp;
 
@@ -37,6 +37,8 @@ internal sealed class NavigationPathfinder
         heapKey = new float[n];
         heapSlot = new int[n];
         inHeap = new int[n];
+        // Room for a path that winds across the whole grid twice, so planning does not grow it later.
+        cells = new List<int>((grid.Width + grid.Depth) * 4);
     }
 
     public NavigationGrid Grid => grid;
@@ -136,10 +138,13 @@ internal sealed class NavigationPathfinder
         return best;
     }
 
+    // Weighted a little above the true distance: far fewer cells explored, and string pulling straightens the result.
+    const float HeuristicWeight = 1.3f;
+
     static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        return HeuristicWeight * (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz));
     }
 
     // A binary heap keyed by estimated cost; a cell already in it moves up when it gets cheaper.

@@ -23,6 +23,8 @@ public sealed class NavigationSystem
     public NavigationSettings Settings { get; set; } = new();
     /// <summary>Paths planned per frame at most; the rest wait with their path pending.</summary>
     public int PlansPerFrame { get; set; } = 8;
+    /// <summary>Time a frame may spend planning once its first plan is done.</summary>
+    public double PlanningMilliseconds { get; set; } = 1.0;
     public NavigationGrid? Grid => pathfinder?.Grid;
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -94,6 +96,18 @@ public sealed class NavigationSystem
         requests.Enqueue(agent);
     }
 
+    /// <summary>Plans every waiting request now, beyond the per-frame budget.</summary>
+    public void ServeAll()
+    {
+        var finder = Finder;
+        while (requests.Count > 0)
+        {
+            var agent = requests.Dequeue();
+            agent.queued = false;
+            if (agent.IsLive && agent.HasDestination) agent.ReceivePath(finder);
+        }
+    }
+
     /// <summary>Called by every agent each frame; the first call of a frame serves waiting requests.</summary>
     internal void Serve()
     {
@@ -101,8 +115,12 @@ public sealed class NavigationSystem
         if (frame == servedFrame) return;
         servedFrame = frame;
         var finder = Finder;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long budget = (long)(PlanningMilliseconds * System.Diagnostics.Stopwatch.Frequency / 1000.0);
         for (int served = 0; served < PlansPerFrame && requests.Count > 0;)
         {
+            // At least one plan a frame; more while the time budget lasts.
+            if (served > 0 && System.Diagnostics.Stopwatch.GetTimestamp() - start > budget) break;
             var agent = requests.Dequeue();
             agent.queued = false;
             if (!agent.IsLive || !agent.HasDestination) continue;

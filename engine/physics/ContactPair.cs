@@ -10,6 +10,8 @@ internal struct ContactPair
     public Vector3 Point;
     /// <summary>Points from A towards B.</summary>
     public Vector3 Normal;
+    /// <summary>Steps in a row the pair went unreported.</summary>
+    public int Missed;
 
     public static long KeyOf(Collider a, Collider b)
     {

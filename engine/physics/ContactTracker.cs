@@ -17,6 +17,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     Dictionary<long, ContactPair> previous = new(256);
     readonly List<ContactPair> started = new(64);
     readonly List<long> scratchKeys = new(64);
+    const int GraceSteps = 2;
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
 
@@ -46,9 +47,14 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         started.Clear();
         foreach (var pair in touching)
             if (!previous.ContainsKey(pair.Key)) started.Add(pair.Value);
-        // Sleeping bodies skip the narrow phase; their contacts still stand.
+        // Sleeping bodies skip the narrow phase, and a body waking up misses a step or two: such contacts still stand.
         foreach (var pair in previous)
-            if (!touching.ContainsKey(pair.Key) && BothResting(pair.Value)) touching[pair.Key] = pair.Value;
+        {
+            if (touching.ContainsKey(pair.Key)) continue;
+            var kept = pair.Value;
+            if (!BothResting(kept) && ++kept.Missed > GraceSteps) continue;
+            touching[pair.Key] = kept;
+        }
         (previous, touching) = (touching, previous);
         touching.Clear();
 

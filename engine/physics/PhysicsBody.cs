@@ -358,7 +358,18 @@ public sealed class PhysicsBody : Component, IActivationHook, IDeactivationHook
         body.AngularVelocity = angularVelocity;
     }
 
-    /// <summary>After the step: the pose goes to the placement; a finished glide lands exactly.</summary>
+    /// <summary>How many parents up the placement sits; bodies under bodies write their pose after them.</summary>
+    internal int depth;
+
+    internal int MeasureDepth()
+    {
+        int d = 0;
+        for (var p = Placement.Parent; p != null; p = p.Parent) d++;
+        depth = d;
+        return d;
+    }
+
+    /// <summary>After the step: the pose goes to the placement; a finished glide lands exactly. The world records versions once all are written.</summary>
     internal void AfterStep()
     {
         var body = rigid!;
@@ -379,7 +390,6 @@ public sealed class PhysicsBody : Component, IActivationHook, IDeactivationHook
         var placement = Placement;
         placement.Position = body.Position;
         placement.Rotation = body.Orientation;
-        RecordPlacement();
     }
 
     /// <summary>Reading the pose clears the placement's dirty state, so any later move changes its version.</summary>

@@ -17,8 +17,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly List<PhysicsBody> bodies = new(64);
     readonly List<Collider> colliders = new(1024);
     readonly List<Collider> triggers = new(32);
+    readonly List<SocketJoint> joints = new(16);
     readonly Dictionary<RigidBodyShape, Collider> owners = new(1024, ReferenceEqualityComparer.Instance);
     readonly List<Collider> scratchColliders = new(16);
+    readonly List<Jitter2.Collision.IDynamicTreeProxy> wakeCandidates = new(16);
     readonly ContactTracker contacts;
     readonly TriggerTracker triggerPairs;
     readonly QueryFilter filter;
@@ -69,10 +71,36 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             b.BeforeStep(fixedDelta, gravity);
         }
         for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
+        for (int i = 0; i < joints.Count; i++) joints[i].Sync(world);
         world.Step(fixedDelta, false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        WriteBack();
         contacts.Dispatch();
         triggerPairs.Update(triggers);
+    }
+
+    /// <summary>
+    /// Poses go to placements parents first (a ragdoll's bones hang under each other), and versions are
+    /// recorded only once all are written, so a parent's write does not read as a code move of its child.
+    /// </summary>
+    void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].MeasureDepth();
+        // Nearly sorted from the last step, so insertion sort is about linear.
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int j = i - 1;
+            while (j >= 0 && bodies[j].depth > b.depth)
+            {
+                bodies[j + 1] = bodies[j];
+                bodies[j + 1].slot = j + 1;
+                j--;
+            }
+            bodies[j + 1] = b;
+            b.slot = j + 1;
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].RecordPlacement();
     }
 
     /// <summary>Catches what code changed on a collider since the last step.</summary>
@@ -84,12 +112,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             if (c.isTrigger) AddTrigger(c);
             else RemoveTrigger(c);
             c.carrier?.ClearContactCache();
+            WakeAround(c);
         }
         int layer = c.SceneObject.Layer;
         if (layer != c.appliedLayer)
         {
             c.appliedLayer = layer;
             c.carrier?.ClearContactCache();
+            WakeAround(c);
         }
         bool rebuild = c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
         var placement = c.Placement;
@@ -154,6 +184,29 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         return null;
     }
 
+    // ---- joints ----------------------------------------------------------------------------
+
+    internal void AddJoint(SocketJoint joint)
+    {
+        if (joint.world != null) return;
+        joint.world = this;
+        joint.slot = joints.Count;
+        joints.Add(joint);
+        joint.Sync(world);
+    }
+
+    internal void RemoveJoint(SocketJoint joint)
+    {
+        if (joint.world != this) return;
+        joint.Drop(world);
+        int slot = joint.slot, last = joints.Count - 1;
+        joints[slot] = joints[last];
+        joints[slot].slot = slot;
+        joints.RemoveAt(last);
+        joint.slot = -1;
+        joint.world = null;
+    }
+
     // ---- colliders ------------------------------------------------------------------------
 
     internal void AddCollider(Collider c)
@@ -176,6 +229,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         triggerPairs.Forget(c);
         contacts.Forget(c);
         RemoveTrigger(c);
+        if (!c.appliedTrigger) WakeAround(c);
         Unmount(c);
         int slot = c.slot, last = colliders.Count - 1;
         colliders[slot] = colliders[last];
@@ -311,9 +365,33 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         carrier.Restitution = m != null ? Math.Clamp(m.bounciness, 0f, 1f) : 0f;
     }
 
+    /// <summary>Bodies asleep on or against a collider wake when it changes, so they notice (a floor gone, now a trigger).</summary>
+    void WakeAround(Collider c)
+    {
+        if (c.shapes.Count == 0) return;
+        var bounds = c.Bounds;
+        var margin = new Vector3(0.1f);
+        var box = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
+        wakeCandidates.Clear();
+        world.DynamicTree.Query(wakeCandidates, in box);
+        for (int i = 0; i < wakeCandidates.Count; i++)
+        {
+            if (wakeCandidates[i] is not RigidBodyShape shape) continue;
+            var rigid = shape.RigidBody;
+            if (rigid.MotionType != MotionType.Static && !rigid.IsActive) rigid.SetActivationState(true);
+        }
+        wakeCandidates.Clear();
+    }
+
     void ClearContactCaches()
     {
-        for (int i = 0; i < bodies.Count; i++) bodies[i].rigid?.ClearContactCache();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigid = bodies[i].rigid;
+            if (rigid == null) continue;
+            rigid.ClearContactCache();
+            if (!rigid.IsActive) rigid.SetActivationState(true);
+        }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].ownsCarrier) colliders[i].carrier!.ClearContactCache();
     }

@@ -196,3 +196,63 @@ internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vecto
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector3 v) => 0;
 }
+
+public sealed class JointTests : IDisposable
+{
+    readonly PhysicsScene s = new();
+
+    public void Dispose() => s.Dispose();
+
+    [Fact]
+    public void A_bone_hanging_from_a_kinematic_one_stays_at_the_anchor_and_falls_when_set_free()
+    {
+        var spine = s.Body<CapsuleCollider>("Spine", new Vector3(0, 10, 0), c => c.height = 1f, b => b.isKinematic = true);
+        var arm = s.Body<CapsuleCollider>("Arm", new Vector3(0, 9, 0), c => { c.height = 1f; c.radius = 0.2f; }, layer: 1);
+        s.World.IgnoreLayerCollision(0, 1);
+        var joint = arm.SceneObject.AddComponent<SocketJoint>();
+        joint.connectedBody = spine;
+        joint.anchor = new Vector3(0, 0.5f, 0);
+        arm.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        s.Step(100);
+        Assert.True(joint.IsConnected);
+        var pivot = arm.Placement.TransformPoint(joint.anchor);
+        Assert.True(Vector3.Distance(pivot, new Vector3(0, 9.5f, 0)) < 0.05f, $"pivot drifted to {pivot}");
+
+        joint.Enabled = false;
+        s.Step(50);
+        Assert.False(joint.IsConnected);
+        Assert.True(arm.Placement.Position.Y < 6f);
+    }
+}
+
+public sealed class NestedBodyTests : IDisposable
+{
+    readonly PhysicsScene s = new();
+
+    public void Dispose() => s.Dispose();
+
+    [Fact]
+    public void Bodies_under_bodies_fall_together_without_being_thrown_by_their_parents_writes()
+    {
+        var root = s.Scene.CreateObject("Hips");
+        root.Placement.Position = new Vector3(0, 20, 0);
+        root.SetActive(false);
+        var child = s.Scene.CreateObject("Thigh", root.Placement);
+        child.Placement.LocalPosition = new Vector3(3, 0, 0);
+        var thigh = child.AddComponent<PhysicsBody>();
+        child.AddComponent<SphereCollider>();
+        root.AddComponent<SphereCollider>();
+        root.SetActive(true);
+        // Added last, the parent's body comes after its child's in the world.
+        var hips = root.AddComponent<PhysicsBody>();
+        s.Step(25);
+        float fallen = 9.81f * 0.02f * 0.02f * 25 * 26 / 2f;
+        Assert.Equal(20f - fallen, hips.Placement.Position.Y, 1);
+        Assert.Equal(20f - fallen, thigh.Placement.Position.Y, 1);
+        Assert.Equal(3f, thigh.Placement.Position.X, 3);
+
+        root.Placement.Position = new Vector3(0, 30, 0);
+        s.Step();
+        Assert.True(thigh.Placement.Position.Y > 29f, "moving the root by code carries the child body along");
+    }
+}

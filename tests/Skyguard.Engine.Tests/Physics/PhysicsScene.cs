@@ -23,16 +23,6 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public T Box<T>(string name, Vector3 position, Vector3 size, int layer = 0) where T : Collider, new()
-    {
-        var obj = Scene.CreateObject(name);
-        obj.Layer = layer;
-        obj.Placement.Position = position;
-        var c = obj.AddComponent<T>();
-        if (c is BoxCollider box) box.size = size;
-        return c;
-    }
-
     public BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
     {
         var obj = Scene.CreateObject(name);
