@@ -84,7 +84,7 @@ public sealed class ContactAndLayerTests : IDisposable
     public void A_mesh_collider_from_an_engine_mesh_holds_a_body()
     {
         var floor = s.Scene.CreateObject("Deck");
-        floor.AddComponent<MeshCollider>().mesh = Rendering.MeshFactory.Plane(20, 20);
+        floor.AddComponent<MeshCollider>().mesh = Skyguard.Engine.Rendering.MeshFactory.Plane(20, 20);
         var ball = s.Body<SphereCollider>("Ball", new Vector3(1, 2, 1));
         s.Step(100);
         Assert.Equal(0.5f, ball.Placement.Position.Y, 1);
