@@ -7,7 +7,7 @@ namespace Skyguard.Engine.Ui;
 /// Builds interface objects the usual way: each new element is centred in its parent at the given
 /// size (move it with its <see cref="RectPlacement"/>), buttons get a background and a caption.
 /// </summary>
-public static class Ui
+public static class UiBuilder
 {
     public static Canvas CreateCanvas(Scene scene, string name, int sortOrder = 0)
     {
