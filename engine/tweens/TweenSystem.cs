@@ -14,6 +14,7 @@ public sealed class TweenSystem
     Tween[] running = new Tween[64];
     int count;
     int nextId = 1;
+    const float Tolerance = 1e-5f;
 
     TweenSystem(EngineRuntime runtime)
     {
@@ -127,9 +128,10 @@ public sealed class TweenSystem
             Complete(t, log);
             return;
         }
-        if (t.elapsed >= t.duration)
+        // Frame deltas summed in floats fall a hair short of whole seconds; a pass that close has ended.
+        if (t.elapsed + Tolerance >= t.duration)
         {
-            int passes = (int)(t.elapsed / t.duration);
+            int passes = (int)((t.elapsed + Tolerance) / t.duration);
             if (t.loops > 0 && t.passesDone + passes >= t.loops)
             {
                 t.passesDone = t.loops;
@@ -137,7 +139,7 @@ public sealed class TweenSystem
                 return;
             }
             t.passesDone += passes;
-            t.elapsed -= passes * t.duration;
+            t.elapsed = MathF.Max(0f, t.elapsed - passes * t.duration);
         }
         t.Write(Easing.Evaluate(t.ease, Progress(t, t.elapsed / t.duration)));
     }

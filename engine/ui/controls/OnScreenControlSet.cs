@@ -10,8 +10,20 @@ namespace Skyguard.Engine.Ui.Controls;
 public sealed class OnScreenControlSet : Component, ICreationHook, IActivationHook, IDeactivationHook, IDestructionHook
 {
     public string setName = string.Empty;
+    [NonSerialized] ControlSet? keyBindings;
+
     /// <summary>Keys that act for this set while it is shown; set by code, clones get none.</summary>
-    [NonSerialized] public ControlSet? keyBindings;
+    public ControlSet? KeyBindings
+    {
+        get => keyBindings;
+        set
+        {
+            if (ReferenceEquals(keyBindings, value)) return;
+            if (IsLive && keyBindings != null) Input.HideControlSet(keyBindings);
+            keyBindings = value;
+            if (IsLive && value != null) Input.ShowControlSet(value);
+        }
+    }
 
     public bool IsShown => IsLive;
 
