@@ -22,7 +22,7 @@ internal sealed class HouseAdvertView
     readonly TextLabel countdown;
     readonly ProgressBar progress;
     readonly Button close;
-    readonly Dictionary<BannerAdvert, RectPlacement> bannerViews = new();
+    readonly Dictionary<BannerAdvert, TextLabel> bannerViews = new();
     Advert? current;
     int shownSecond = -1;
 
@@ -107,36 +107,39 @@ internal sealed class HouseAdvertView
 
     public void PlaceBanner(BannerAdvert banner)
     {
-        if (!bannerViews.TryGetValue(banner, out var rect))
+        if (!bannerViews.TryGetValue(banner, out var label))
         {
             var strip = UiBuilder.AddPanel(bannerLayer, "Banner", Vector2.Zero, new Color(0.1f, 0.16f, 0.32f, 0.96f));
             strip.borderColor = new Color(1f, 0.8f, 0.25f);
             strip.borderWidth = 3f;
-            var label = UiBuilder.AddLabel(strip.SceneObject, "Text", "SKYGUARD  -  new missions every week", 30f, Vector2.Zero);
-            label.Rect.Stretch(10f, 4f, 10f, 4f);
+            label = UiBuilder.AddLabel(strip.SceneObject, "Text", "SKYGUARD - new missions", 30f, Vector2.Zero);
+            label.Rect.Stretch(6f, 2f, 6f, 2f);
             label.color = new Color(1f, 0.9f, 0.5f);
             label.bold = true;
-            rect = strip.Rect;
-            bannerViews[banner] = rect;
+            label.wrap = false;
+            bannerViews[banner] = label;
         }
         var screen = runtime.Screen;
         var pixels = banner.ScreenRect(screen.Width, screen.Height, screen.Dpi);
         float scale = Canvas.ScaleFor(canvas.referenceResolution, canvas.matchWidthOrHeight, screen.Width, screen.Height);
+        var rect = label.Placement.Parent!.SceneObject.GetComponent<RectPlacement>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
         rect.pivot = new Vector2(0f, 1f);
         rect.anchoredPosition = new Vector2(pixels.X, -pixels.Y) / scale;
         rect.sizeDelta = pixels.Size / scale;
+        // The text fits the strip: at most half its height, and narrow enough for its width.
+        label.fontSize = MathF.Min(rect.sizeDelta.Y * 0.5f, rect.sizeDelta.X / (label.text.Length * 0.62f));
         rect.SceneObject.SetActive(true);
     }
 
     public void HideBanner(BannerAdvert banner)
     {
-        if (bannerViews.TryGetValue(banner, out var rect)) rect.SceneObject.SetActive(false);
+        if (bannerViews.TryGetValue(banner, out var label)) label.Placement.Parent!.SceneObject.SetActive(false);
     }
 
     public void RemoveBanner(BannerAdvert banner)
     {
-        if (!bannerViews.Remove(banner, out var rect)) return;
-        runtime.Lifecycle.RequestDestroy(rect.SceneObject, 0f);
+        if (!bannerViews.Remove(banner, out var label)) return;
+        runtime.Lifecycle.RequestDestroy(label.Placement.Parent!.SceneObject, 0f);
     }
 }
