@@ -14,7 +14,8 @@ public abstract class Selectable : Component, IPointerHandler, IDeactivationHook
     /// <summary>The graphic tinted for the state; the object's own graphic when unset.</summary>
     public Graphic? targetGraphic;
     public Color normalColor = Color.White;
-    public Color highlightedColor = new(0.85f, 0.88f, 1f);
+    /// <summary>Above one brightens: the tint multiplies the graphic's colour.</summary>
+    public Color highlightedColor = new(1.25f, 1.25f, 1.3f);
     public Color pressedColor = new(0.65f, 0.68f, 0.75f);
     public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 

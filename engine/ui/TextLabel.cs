@@ -37,7 +37,8 @@ public sealed class TextLabel : Graphic
         if (unit.X <= 0f || unit.Y <= 0f) return;
         var size = painter.Size;
         float pixelSize = fontSize * unit.Y;
-        lines.Update(text, pixelSize, size.X * unit.X, wrap, bold, painter.TextMetrics);
+        // Laid out in canvas units, so scaling and fading the label never lays it out again.
+        lines.Update(text, fontSize, size.X, wrap, bold, painter.TextMetrics);
 
         float lineHeight = fontSize * lineSpacing;
         float blockHeight = fontSize + lineHeight * (lines.Count - 1);
@@ -51,7 +52,7 @@ public sealed class TextLabel : Graphic
         var c = DrawColor;
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = lines.WidthOf(i) / unit.X;
+            float width = lines.WidthOf(i);
             float x = column switch
             {
                 0 => 0f,

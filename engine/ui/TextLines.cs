@@ -21,7 +21,7 @@ internal sealed class TextLines
     public string this[int index] => lines[index];
     public float WidthOf(int index) => widths[index];
 
-    /// <summary>Lays out again only when something changed; sizes and width are in screen pixels.</summary>
+    /// <summary>Lays out again only when something changed; text is measured at its size in canvas units.</summary>
     public void Update(string value, float size, float width, bool wrapWords, bool isBold, ITextMetrics textMetrics)
     {
         if (ReferenceEquals(value, text) && size == fontSize && wrapWords == wrap && isBold == bold

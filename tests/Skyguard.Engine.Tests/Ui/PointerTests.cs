@@ -171,4 +171,30 @@ public class PointerTests
         Assert.Equal(0, clicks);
         Assert.False(UiSystem.Of(ui.Runtime).IsPointerOverInterface);
     }
+
+    [Fact]
+    public void Buttons_cloned_from_a_template_keep_their_bindings_and_get_their_own_state()
+    {
+        using var ui = new UiFixture();
+        var recorder = ui.Scene.CreateObject("Levels").AddComponent<Recorder>();
+        var list = UiBuilder.CreateElement(ui.Root, "List", new Vector2(400f, 400f));
+        list.SceneObject.AddComponent<ListLayout>().spacing = 0f;
+        var row = new ObjectTemplate("Row");
+        row.Root.AddComponent<RectPlacement>().sizeDelta = new Vector2(0f, 100f);
+        row.Root.AddComponent<Image>();
+        var templateButton = row.Root.AddComponent<Button>();
+        templateButton.onClick.Add(new UiBinding(recorder, "Select", 1));
+        for (int i = 0; i < 3; i++)
+        {
+            var clone = ui.Scene.Instantiate(row, list.Placement);
+            clone.GetComponent<Button>()!.onClick[0].intArgument = i + 1;
+        }
+        ui.Step();
+
+        ui.Click(new Vector2(960f, 340f + 150f));
+        ui.Click(new Vector2(960f, 340f + 50f));
+
+        Assert.Equal(["Select 2", "Select 1"], recorder.calls);
+        Assert.Equal(1, templateButton.onClick[0].intArgument);
+    }
 }
