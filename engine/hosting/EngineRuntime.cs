@@ -1,4 +1,5 @@
 using Skyguard.Engine.Input;
+using Skyguard.Engine.Rendering;
 
 namespace Skyguard.Engine;
 
@@ -78,6 +79,8 @@ public sealed class EngineRuntime : IDisposable
     {
         Current = this;
         Time.BeginFrame(realDelta);
+        // The overlay holds the last frame's commands until the host has drawn them; a headless run draws none.
+        FindService<RenderWorld>()?.Overlay.Clear();
         Input.BeginFrame();
         for (int i = 0; i < devices.Count; i++) devices[i].Poll(Input);
         Input.EndPoll();

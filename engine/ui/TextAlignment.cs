@@ -1,0 +1,9 @@
+namespace Skyguard.Engine.Ui;
+
+/// <summary>Where text sits in its rectangle, vertically then horizontally.</summary>
+public enum TextAlignment
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

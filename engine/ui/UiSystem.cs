@@ -1,0 +1,368 @@
+using System.Numerics;
+using Skyguard.Engine.Input;
+using Skyguard.Engine.Rendering;
+
+namespace Skyguard.Engine.Ui;
+
+/// <summary>
+/// The interface of one runtime. As a late-frame pass it lays out every live canvas, moves the
+/// keyboard focus and draws into the render world's overlay, in hierarchy order. As an input
+/// device, polled after the mouse, it hit-tests the pointer against what was drawn last and
+/// delivers presses, drags and releases, so controls feed the virtual input within the same
+/// frame. Everything runs on real time: the interface keeps working while the game is frozen.
+/// </summary>
+public sealed class UiSystem : IInputDevice
+{
+    struct HitEntry
+    {
+        public SceneObject element;
+        public Matrix3x2 fromScreen;
+        public Vector2 size;
+        public bool interactable;
+    }
+
+    struct FocusEntry
+    {
+        public Selectable selectable;
+        public Vector2 centre;
+        public int canvas;
+    }
+
+    readonly EngineRuntime runtime;
+    readonly List<Canvas> canvases = new();
+    readonly UiPainter painter = new();
+    HitEntry[] hits = new HitEntry[64];
+    int hitCount;
+    FocusEntry[] focusables = new FocusEntry[32];
+    int focusCount;
+    int registrations;
+    bool order;
+    long lastPass = -1;
+    bool pointerWasDown;
+    Vector2 lastPointer;
+    IPointerHandler? hoveredHandler;
+    IPointerHandler? pressedHandler;
+    Selectable? focused;
+
+    UiSystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        runtime.AddInputDevice(this);
+    }
+
+    public static UiSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new UiSystem(r));
+
+    /// <summary>The pointer was over an element that blocks it at the last poll; gameplay can ignore such clicks.</summary>
+    public bool IsPointerOverInterface { get; private set; }
+
+    /// <summary>The control the keyboard and gamepad act on; null until an arrow is pressed.</summary>
+    public Selectable? Focused
+    {
+        get => focused == null || !focused.IsLive ? null : focused;
+        set
+        {
+            if (ReferenceEquals(focused, value)) return;
+            if (focused is not null) focused.focused = false;
+            focused = value;
+            if (value is not null) value.focused = true;
+        }
+    }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.registration = registrations++;
+        canvases.Add(canvas);
+        order = false;
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    // ---- the late-frame pass ------------------------------------------------------------
+
+    /// <summary>Lays out, navigates and draws once a frame, whichever canvas asks first.</summary>
+    public void RunPass()
+    {
+        long frame = runtime.Time.FrameCount;
+        if (frame == lastPass) return;
+        lastPass = frame;
+        if (!order) SortCanvases();
+        Navigate();
+
+        var world = RenderWorld.Of(runtime);
+        painter.overlay = world.Overlay;
+        painter.metrics = world.TextMetrics;
+        hitCount = 0;
+        focusCount = 0;
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsLive) continue;
+            canvas.LayoutRoot(width, height);
+            Visit(canvas.SceneObject, canvas.Rect, 1f, true, true, canvas.keyboardNavigation ? i : -1);
+        }
+    }
+
+    void SortCanvases()
+    {
+        // Insertion sort keeps equal sort orders in the order they appeared.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        order = true;
+    }
+
+    static bool Before(Canvas a, Canvas b) => a.sortOrder != b.sortOrder ? a.sortOrder < b.sortOrder : a.registration < b.registration;
+
+    /// <summary>Call after changing a canvas's sort order.</summary>
+    public void SortOrderChanged() => order = false;
+
+    void Visit(SceneObject obj, RectPlacement rect, float alpha, bool interactable, bool blocks, int navigation)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is CanvasGroup group && c.IsLive)
+            {
+                alpha *= group.alpha;
+                interactable &= group.interactable;
+                blocks &= group.blocksTouches;
+            }
+            else if (c is ListLayout layout && c.IsLive) layout.Arrange();
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive) continue;
+            if (c is Selectable selectable)
+            {
+                selectable.groupsAllow = interactable;
+                selectable.ApplyTint();
+                if (navigation >= 0 && selectable.IsInteractable) AddFocusable(selectable, rect, navigation);
+            }
+            if (c is IUiPaintable paintable)
+            {
+                painter.Begin(rect.toScreen, rect.size, alpha);
+                try { paintable.Paint(painter); }
+                catch (Exception e) { runtime.Log.HookFailed(c, "interface paint", e); }
+                if (paintable.RaycastTarget && blocks) AddHit(obj, rect, interactable);
+            }
+        }
+        var children = obj.Placement.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.activeInHierarchy) continue;
+            var childRect = child.GetComponent<RectPlacement>();
+            if (childRect == null)
+            {
+                // A plain object in the interface covers its parent's rectangle.
+                childRect = child.AddComponent<RectPlacement>();
+                childRect.Stretch();
+            }
+            childRect.Layout(rect.toScreen, rect.size);
+            Visit(child, childRect, alpha, interactable, blocks, navigation);
+        }
+    }
+
+    void AddHit(SceneObject element, RectPlacement rect, bool interactable)
+    {
+        if (hitCount == hits.Length) Array.Resize(ref hits, hitCount * 2);
+        hits[hitCount++] = new HitEntry { element = element, fromScreen = rect.fromScreen, size = rect.size, interactable = interactable };
+    }
+
+    void AddFocusable(Selectable selectable, RectPlacement rect, int canvas)
+    {
+        if (focusCount == focusables.Length) Array.Resize(ref focusables, focusCount * 2);
+        focusables[focusCount++] = new FocusEntry { selectable = selectable, centre = rect.LocalToScreen(rect.size * 0.5f), canvas = canvas };
+    }
+
+    // ---- keyboard and gamepad focus ----------------------------------------------------
+
+    void Navigate()
+    {
+        var input = runtime.Input;
+        if (input.PointerLocked) return;
+        var current = Focused;
+        if (current != null && !current.IsInteractable) current = null;
+        if (current is null && focused is not null) Focused = null;
+
+        var direction = Vector2.Zero;
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.GamepadDpadUp)) direction = new Vector2(0f, -1f);
+        else if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.GamepadDpadDown)) direction = new Vector2(0f, 1f);
+        else if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.GamepadDpadLeft)) direction = new Vector2(-1f, 0f);
+        else if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.GamepadDpadRight)) direction = new Vector2(1f, 0f);
+
+        if (direction != Vector2.Zero)
+        {
+            if (current is null) Focused = FirstFocusable();
+            else if (!SafeNavigate(current, direction)) Focused = Neighbour(current, direction) ?? current;
+        }
+        if (input.GetButtonDown("Submit") && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
+        if (input.GetButtonDown("Cancel")) CancelTopmost();
+    }
+
+    bool SafeNavigate(Selectable s, Vector2 direction)
+    {
+        try { return s.Navigate(direction); }
+        catch (Exception e) { runtime.Log.HookFailed(s, "navigation", e); return false; }
+    }
+
+    Selectable? FirstFocusable()
+    {
+        // The topmost canvas with anything to focus, its first control in hierarchy order.
+        int best = -1;
+        for (int i = 0; i < focusCount; i++)
+            if (best < 0 || focusables[i].canvas > focusables[best].canvas) best = i;
+        return best < 0 ? null : focusables[best].selectable;
+    }
+
+    Selectable? Neighbour(Selectable from, Vector2 direction)
+    {
+        int index = -1;
+        for (int i = 0; i < focusCount; i++) if (ReferenceEquals(focusables[i].selectable, from)) { index = i; break; }
+        if (index < 0) return FirstFocusable();
+        var origin = focusables[index].centre;
+        int canvas = focusables[index].canvas;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < focusCount; i++)
+        {
+            if (i == index || focusables[i].canvas != canvas) continue;
+            var offset = focusables[i].centre - origin;
+            float ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 1f) continue;
+            float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Straight ahead wins over nearer controls far off to the side.
+            float score = ahead + sideways * 2f;
+            if (score < bestScore) { bestScore = score; best = focusables[i].selectable; }
+        }
+        return best;
+    }
+
+    void CancelTopmost()
+    {
+        for (int i = focusCount - 1; i >= 0; i--)
+        {
+            if (focusables[i].selectable is Button { cancel: true } button && button.IsLive)
+            {
+                Guard(button, static b => b.Submit(), "cancel");
+                return;
+            }
+        }
+    }
+
+    void Guard(Selectable s, Action<Selectable> action, string what)
+    {
+        try { action(s); }
+        catch (Exception e) { runtime.Log.HookFailed(s, what, e); }
+    }
+
+    // ---- the pointer ---------------------------------------------------------------------
+
+    public void Poll(VirtualInput input)
+    {
+        if (input.PointerLocked)
+        {
+            ReleasePointer(lastPointer, over: false);
+            SetHovered(null);
+            IsPointerOverInterface = false;
+            pointerWasDown = false;
+            return;
+        }
+        var position = input.PointerPosition;
+        var delta = position - lastPointer;
+        lastPointer = position;
+        bool down = input.GetKey(KeyCode.Mouse0);
+        var under = HitTest(position, out bool interactable, out bool overInterface);
+        IsPointerOverInterface = overInterface;
+        SetHovered(interactable ? under : null);
+        var pointer = new PointerEvent(position, delta);
+
+        if (pressedHandler != null && !IsLive(pressedHandler)) pressedHandler = null;
+        if (down && !pointerWasDown)
+        {
+            if (under != null && interactable)
+            {
+                pressedHandler = under;
+                Deliver(under, pointer, 0, false);
+            }
+        }
+        else if (down && pressedHandler != null) Deliver(pressedHandler, pointer, 1, false);
+        if (!down && pointerWasDown) ReleasePointer(position, ReferenceEquals(under, pressedHandler));
+        pointerWasDown = down;
+    }
+
+    void ReleasePointer(Vector2 position, bool over)
+    {
+        var handler = pressedHandler;
+        pressedHandler = null;
+        if (handler != null && IsLive(handler)) Deliver(handler, new PointerEvent(position, Vector2.Zero), 2, over);
+    }
+
+    void Deliver(IPointerHandler handler, in PointerEvent pointer, int phase, bool over)
+    {
+        try
+        {
+            if (phase == 0) handler.OnPointerDown(pointer);
+            else if (phase == 1) handler.OnPointerDrag(pointer);
+            else handler.OnPointerUp(pointer, over);
+        }
+        catch (Exception e) { runtime.Log.HookFailed(handler as Component, "pointer", e); }
+    }
+
+    void SetHovered(IPointerHandler? handler)
+    {
+        if (ReferenceEquals(handler, hoveredHandler)) return;
+        if (hoveredHandler is Selectable old) old.hovered = false;
+        hoveredHandler = handler;
+        if (handler is Selectable now) now.hovered = true;
+    }
+
+    /// <summary>The handler of the topmost element under a screen pixel, as drawn at the last pass.</summary>
+    public IPointerHandler? HitTest(Vector2 screen) => HitTest(screen, out _, out _);
+
+    IPointerHandler? HitTest(Vector2 screen, out bool interactable, out bool overInterface)
+    {
+        for (int i = hitCount - 1; i >= 0; i--)
+        {
+            ref var hit = ref hits[i];
+            if (!hit.element.activeInHierarchy) continue;
+            var local = Vector2.Transform(screen, hit.fromScreen);
+            if (!(local.X >= 0f && local.Y >= 0f && local.X <= hit.size.X && local.Y <= hit.size.Y)) continue;
+            overInterface = true;
+            interactable = hit.interactable;
+            return HandlerAbove(hit.element);
+        }
+        overInterface = false;
+        interactable = false;
+        return null;
+    }
+
+    static IPointerHandler? HandlerAbove(SceneObject element)
+    {
+        for (var p = element.Placement; p != null; p = p.Parent)
+        {
+            var components = p.SceneObject.components;
+            bool isCanvas = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is IPointerHandler handler && c.IsLive) return handler;
+                if (c is Canvas) isCanvas = true;
+            }
+            if (isCanvas) return null;
+        }
+        return null;
+    }
+
+    static bool IsLive(IPointerHandler handler) => handler is not Component c || c.IsLive;
+}
