@@ -57,6 +57,5 @@ public static class CityScene
         world.Ambient = new Color(0.56f, 0.6f, 0.68f);
         world.FogStart = 180f;
         world.FogEnd = 650f;
-        world.Settings.FrustumCulling = false;
     }
 }
