@@ -14,30 +14,30 @@ public static class CityScene
         CityBuilder.Build(scene, city);
         AddSun(scene);
 
-        var spawn = city.Landmark("PlayerSpawn").Position;
+        // Down an avenue at eye height, up onto the highest roof, then high over the whole city.
+        float avenue = city.RoadLinesX[5];
         var roof = city.Landmark("Rooftop1").Position;
         var tower = city.Landmark("RadioTowerTop").Position;
-        var harbour = city.Landmark("HarbourPier").Position;
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = CameraView.MainCameraTag;
         var camera = cameraObject.AddComponent<CameraView>();
-        camera.farClip = 700f;
+        camera.farClip = 800f;
         var tour = cameraObject.AddComponent<FlyThroughCamera>();
         tour.points =
         [
-            spawn + new Vector3(0, 1.7f, -4f),
-            spawn + new Vector3(0, 1.7f, 60f),
-            roof + new Vector3(-10f, 3f, -10f),
-            new Vector3(0f, 160f, -260f),
-            harbour + new Vector3(-60f, 40f, -80f),
+            new Vector3(avenue, 1.7f, city.RoadLinesZ[1]),
+            new Vector3(avenue, 1.7f, city.RoadLinesZ[5]),
+            roof + new Vector3(0f, 2.5f, 0f),
+            new Vector3(0f, 190f, -340f),
+            new Vector3(-200f, 90f, 150f),
         ];
         tour.lookAt =
         [
-            spawn + new Vector3(0, 2f, 40f),
-            spawn + new Vector3(0, 6f, 140f),
-            roof + new Vector3(40f, -10f, 40f),
-            new Vector3(0f, 0f, 40f),
+            new Vector3(avenue, 4f, city.RoadLinesZ[4]),
+            new Vector3(avenue, 10f, city.RoadLinesZ[9]),
             tower,
+            Vector3.Zero,
+            city.Landmark("HarbourPier").Position,
         ];
         cameraObject.Placement.Position = tour.points[0];
         cameraObject.Placement.LookAt(tour.lookAt[0]);

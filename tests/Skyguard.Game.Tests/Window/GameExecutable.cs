@@ -51,14 +51,22 @@ static class GameExecutable
     {
         var root = RepositoryRoot();
         var project = Path.Combine(root, "app", "Skyguard.csproj");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in new[] { "build", project, "-c", Configuration, "-nologo", "-v", "quiet", "-getProperty:TargetPath" }) start.ArgumentList.Add(a);
-        var (code, output) = Wait(start, TimeSpan.FromMinutes(4));
+        // Asking for a property only evaluates the project, so build first, then ask where the output is.
+        var (code, output) = Dotnet(root, TimeSpan.FromMinutes(4), "build", project, "-c", Configuration, "-nologo", "-v", "quiet");
         if (code != 0) throw new InvalidOperationException($"building the game failed ({code}):\n{output}");
+        (code, output) = Dotnet(root, TimeSpan.FromMinutes(1), "msbuild", project, "-nologo", $"-p:Configuration={Configuration}", "-getProperty:TargetPath");
+        if (code != 0) throw new InvalidOperationException($"asking for the game's output failed ({code}):\n{output}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var dll = Array.FindLast(lines, l => l.EndsWith("Skyguard.dll", StringComparison.Ordinal));
         if (dll == null || !File.Exists(dll)) throw new InvalidOperationException($"the build did not say where Skyguard.dll is:\n{output}");
         return dll;
+    }
+
+    static (int, string) Dotnet(string root, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Wait(start, timeout);
     }
 
     static (int, string) Wait(ProcessStartInfo start, TimeSpan timeout)
