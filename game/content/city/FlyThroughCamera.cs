@@ -16,13 +16,19 @@ public sealed class FlyThroughCamera : Component, IFrameHook
     {
         if (points.Length < 2 || lookAt.Length != points.Length) return;
         elapsed += Time.Delta;
-        float leg = elapsed / legSeconds;
+        var (position, target) = PoseAt(elapsed);
+        Placement.Position = position;
+        Placement.LookAt(target);
+    }
+
+    /// <summary>Where the camera is and what it looks at, a number of seconds into the tour.</summary>
+    public (Vector3 position, Vector3 target) PoseAt(float seconds)
+    {
+        float leg = seconds / legSeconds;
         int i = (int)leg % points.Length;
         int next = (i + 1) % points.Length;
         float t = leg - MathF.Floor(leg);
         t = t * t * (3f - 2f * t);
-        Placement.Position = Vector3.Lerp(points[i], points[next], t);
-        var target = Vector3.Lerp(lookAt[i], lookAt[next], t);
-        Placement.LookAt(target);
+        return (Vector3.Lerp(points[i], points[next], t), Vector3.Lerp(lookAt[i], lookAt[next], t));
     }
 }
