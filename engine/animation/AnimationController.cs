@@ -27,7 +27,7 @@ public sealed class AnimationController : Component, IActivationHook, IDeactivat
     float[] treeWeights = [];
     readonly List<MeshRenderer> renderers = new();
     readonly HashSet<int> reportedNames = new();
-    readonly HashSet<AnimationEvent> reportedEvents = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<string> reportedEvents = new(StringComparer.Ordinal);
     readonly IKGoalState[] goals = new IKGoalState[4];
     Vector3 lookAtPosition;
     LookAtWeights lookAtWeights;
@@ -575,13 +575,14 @@ public sealed class AnimationController : Component, IActivationHook, IDeactivat
             for (int i = 0; i < events.Count; i++) Send(events[i]);
             return;
         }
+        // Up to the loop point, then from the start of the next pass, in the order they play.
         float start = a - MathF.Floor(a / length) * length;
         float end = start + (b - a);
         for (int i = 0; i < events.Count; i++)
-        {
-            float t = events[i].Time;
-            if ((t > start && t <= end) || (t + length > start && t + length <= end)) Send(events[i]);
-        }
+            if (events[i].Time > start && events[i].Time <= end) Send(events[i]);
+        if (end <= length) return;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Time + length > start && events[i].Time + length <= end) Send(events[i]);
     }
 
     void Send(AnimationEvent e)
@@ -608,7 +609,7 @@ public sealed class AnimationController : Component, IActivationHook, IDeactivat
             }
             catch (Exception ex) { Runtime.Log.HookFailed(c, "animation event " + e.Method, ex); }
         }
-        if (!received && reportedEvents.Add(e))
+        if (!received && reportedEvents.Add(e.Method))
             Runtime.Log.Warning($"'{SceneObject.Path}': animation event '{e.Method}' has no receiver");
     }
 

@@ -67,5 +67,20 @@ public sealed class Rig
         return made;
     }
 
+    /// <summary>Makes the bone objects below a placed object, in rig order, at rest.</summary>
+    public SceneObject[] BuildSkeleton(Scene scene, SceneObject parent)
+    {
+        var made = new SceneObject[bones.Count];
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var b = bones[i];
+            var obj = scene.CreateObject(b.Name, (b.Parent < 0 ? parent : made[b.Parent]).Placement);
+            obj.Placement.LocalPosition = b.RestPosition;
+            obj.Placement.LocalRotation = b.RestRotation;
+            made[i] = obj;
+        }
+        return made;
+    }
+
     public override string ToString() => $"rig {Name} ({bones.Count} bones)";
 }
