@@ -12,20 +12,26 @@ namespace Skyguard.Game.Content.Characters;
 /// </summary>
 internal sealed class HumanoidClips
 {
-    static readonly Dictionary<float, HumanoidClips> made = new();
+    static readonly Dictionary<BodyShape, HumanoidClips> made = new();
     static readonly Lock gate = new();
     readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     readonly float k;
+    readonly bool footsteps;
 
-    HumanoidClips(float scale) => k = scale;
+    HumanoidClips(BodyShape shape)
+    {
+        k = shape.Scale;
+        // Only the hero listens for its steps.
+        footsteps = shape.Cape;
+    }
 
     public static HumanoidClips For(BodyShape shape)
     {
         lock (gate)
         {
-            if (made.TryGetValue(shape.Scale, out var set)) return set;
-            set = new HumanoidClips(shape.Scale);
-            made[shape.Scale] = set;
+            if (made.TryGetValue(shape, out var set)) return set;
+            set = new HumanoidClips(shape);
+            made[shape] = set;
             return set;
         }
     }
@@ -159,7 +165,7 @@ internal sealed class HumanoidClips
         // Each foot travels twice its sweep per pass while planted: four times leg length × sin(thigh swing).
         float stride = 4f * Leg * MathF.Sin(thigh * MathF.PI / 180f) * (knee > 60f ? 1.35f : 1f);
         c.Root(new Vector3(0f, 0f, stride * dir));
-        if (steps) c.Event(back ? 0.75f : 0.25f, "LeftFoot").Event(back ? 0.25f : 0.75f, "RightFoot");
+        if (steps && footsteps) c.Event(back ? 0.75f : 0.25f, "LeftFoot").Event(back ? 0.25f : 0.75f, "RightFoot");
         return Cape(c, cape, cape * 0.3f + 3f, 2f).Build();
     }
 
@@ -180,7 +186,7 @@ internal sealed class HumanoidClips
         c.Cycle(Head, _ => new Vector3(-6f, side * 15f, side * 10f));
         c.CycleOffset(Hips, p => new Vector3(0f, 0.045f * k * (Cos(p * 2f) - 1f) - 0.05f * k, 0f), 16);
         c.Root(new Vector3(0f, 0f, 4f * Leg * MathF.Sin(36f * MathF.PI / 180f) * 1.3f), side * 70f);
-        c.Event(0.25f, "LeftFoot").Event(0.75f, "RightFoot");
+        if (footsteps) c.Event(0.25f, "LeftFoot").Event(0.75f, "RightFoot");
         return Cape(c, 35f, 12f, 2f).Build();
     }
 
@@ -239,7 +245,7 @@ internal sealed class HumanoidClips
         c.Pose(0.3f, (Hips, 25f, 0f, 0f), (LUpperLeg, -80f, 0f, -8f), (RUpperLeg, -80f, 0f, 8f), (LLowerLeg, 110f, 0f, 0f), (RLowerLeg, 110f, 0f, 0f), (LUpperArm, -20f, 0f, -50f), (RUpperArm, -60f, 0f, 30f), (Chest, 25f, 0f, 0f));
         c.Pose(1f, (Hips, 0f, 0f, 0f), (LUpperLeg, -2f, 0f, -3f), (RUpperLeg, -2f, 0f, 3f), (LLowerLeg, 4f, 0f, 0f), (RLowerLeg, 4f, 0f, 0f), (LUpperArm, 0f, 0f, -7f), (RUpperArm, 0f, 0f, 7f), (Chest, 0f, 0f, 0f));
         c.Offset(0f, Hips, new Vector3(0, -0.05f * k, 0)).Offset(0.3f, Hips, new Vector3(0, -0.38f * k, 0)).Offset(1f, Hips, Vector3.Zero);
-        c.Event(0.05f, "LeftFoot").Event(0.1f, "RightFoot");
+        if (footsteps) c.Event(0.05f, "LeftFoot").Event(0.1f, "RightFoot");
         return c.Build();
     }
 

@@ -116,7 +116,7 @@ public static class Machines
         var (rig, asset) = Cached("drone", () =>
         {
             var r = new Rig("drone");
-            r.AddBone("Body", null, new Vector3(0, 0, 0));
+            r.AddBone("Body", null, new Vector3(0, 1.2f, 0));
             for (int i = 0; i < 4; i++)
             {
                 float angle = (i * 90f + 45f) * MathF.PI / 180f;
