@@ -1,0 +1,3 @@
+namespace Skyguard.Engine.Animation;
+
+public enum EventArgumentKind { None, String, Int, Float }

@@ -1,0 +1,3 @@
+namespace Skyguard.Engine.Animation;
+
+public enum ParameterKind { Float, Int, Bool, Trigger }
