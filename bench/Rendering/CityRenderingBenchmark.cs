@@ -77,7 +77,7 @@ public sealed class CityRenderingBenchmark : IBenchmark
         var lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         var depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
         var shadow = new ShadowMap(world.Settings.ShadowMapSize);
-        var items = new List<(Raylib_cs.Mesh part, Matrix4x4 gl, Engine.Rendering.Bounds bounds, Raylib_cs.Color color, uint texture, bool shadows)>();
+        var items = new List<(Raylib_cs.Mesh part, Matrix4x4 gl, Skyguard.Engine.Rendering.Bounds bounds, Raylib_cs.Color color, uint texture, bool shadows)>();
         var textures = new Dictionary<Texture, Texture2D>();
         foreach (var r in world.Renderers)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
@@ -14,23 +13,18 @@ public sealed class RenderingBenchmark : IBenchmark
 {
     const int Warmup = 60;
     const int Frames = 600;
-    const string ChildVariable = "SKYGUARD_BENCH_UNDER_XVFB";
 
     public string Name => "rendering";
     public string Description => "window fly-over of 1,600 boxes with shadows vs. bare raylib (the floor)";
 
     public void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Environment.GetEnvironmentVariable(ChildVariable) == null)
-        {
-            RunUnderXvfb();
-            return;
-        }
+        if (XvfbChild.Relaunch(Name)) return;
         var log = new EngineLog(toConsole: false);
         var window = RunWindow(log);
         var floor = BareRaylibFloor.Run(Warmup, Frames, log);
-        double w = Report("window host", window);
-        double f = Report("bare raylib floor", floor);
+        double w = FrameReport.Print("window host", window);
+        double f = FrameReport.Print("bare raylib floor", floor);
         Console.WriteLine($"ratio of medians (window / floor): {w / f:F2}");
     }
 
@@ -73,27 +67,5 @@ public sealed class RenderingBenchmark : IBenchmark
         cameraObject.Tag = CameraView.MainCameraTag;
         cameraObject.AddComponent<CameraView>().farClip = 500f;
         cameraObject.AddComponent<FlyingCamera>();
-    }
-
-    static double Report(string label, List<double> samples)
-    {
-        samples.Sort();
-        double median = samples[samples.Count / 2];
-        double p95 = samples[(int)(samples.Count * 0.95)];
-        Console.WriteLine($"{label}: median {median:F2} ms, p95 {p95:F2} ms ({1000.0 / median:F0} fps) over {samples.Count} frames at 1280x720");
-        return median;
-    }
-
-    static void RunUnderXvfb()
-    {
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) start.ArgumentList.Add(a);
-        var self = Environment.ProcessPath!;
-        start.ArgumentList.Add(self);
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(RenderingBenchmark).Assembly.Location);
-        start.ArgumentList.Add("rendering");
-        start.Environment[ChildVariable] = "1";
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; install xvfb");
-        child.WaitForExit();
     }
 }
