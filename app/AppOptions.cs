@@ -11,6 +11,7 @@ public sealed record AppOptions
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG (needs the window)
           --headless         run with no window, fixed 1/60 s frames
+          --viewer           show every character cycling through its clips
           --help             show this list
         """;
 
@@ -18,6 +19,7 @@ public sealed record AppOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    public bool Viewer { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The options, or the reason they cannot be used.</summary>
@@ -34,6 +36,9 @@ public sealed record AppOptions
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--viewer":
+                    o = o with { Viewer = true };
                     break;
                 case "--scene":
                     if (!TryCount(args, ref i, arg, 0, out int scene, out var sceneError)) return (null, sceneError);
@@ -53,6 +58,7 @@ public sealed record AppOptions
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (o.Viewer && o.Scene != 0) return (null, "--viewer shows its own scene: it cannot be used with --scene");
         if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs the window: it cannot be used with --headless");
         return (o, null);
     }

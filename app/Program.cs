@@ -3,7 +3,9 @@ using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Storage;
 using Skyguard.Game.Content;
+using Skyguard.Engine.Audio;
 using Skyguard.Window;
+using Skyguard.Window.Audio;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)
@@ -21,6 +23,7 @@ if (options.Help)
 using var log = new EngineLog(Path.Combine(DataFolder.Resolve(), "skyguard.log"));
 using var runtime = new EngineRuntime(log);
 GameScenes.Register(runtime);
+if (options.Viewer) options = options with { Scene = runtime.Scenes.IndexOf(GameScenes.Viewer) };
 if (options.Scene >= runtime.Scenes.Count)
 {
     Console.Error.WriteLine($"Skyguard: --scene {options.Scene} is not in the build list (scenes 0 to {runtime.Scenes.Count - 1})");
@@ -39,7 +42,9 @@ if (options.Headless)
     return 0;
 }
 
+AudioSystem.Of(runtime).UseBackend(RaylibAudioBackend.Open(log));
 var window = new WindowHost(runtime, new WindowOptions { MaxFrames = options.Frames ?? 0, ScreenshotPath = options.ScreenshotPath });
+window.Passes.Add(new AudioPass());
 try
 {
     window.Run();

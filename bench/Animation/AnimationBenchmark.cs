@@ -56,7 +56,7 @@ public sealed class AnimationBenchmark : IBenchmark
         var asset = TwoLayers();
         host.Runtime.Scenes.Register("crowd", scene =>
         {
-            var template = Game.Content.Characters.Characters.Hero(1);
+            var template = Game.Content.Characters.CharacterTemplates.Hero(1);
             for (int i = 0; i < 60; i++)
             {
                 var obj = scene.Instantiate(template, new Vector3(i % 10 * 2f, 0f, i / 10 * 2f), Quaternion.Identity);

@@ -5,9 +5,14 @@ namespace Skyguard.Game.Content;
 /// <summary>The game's build list: every scene in build-index order.</summary>
 public static class GameScenes
 {
+    /// <summary>Scenes for looking at parts of the game, after the game's own.</summary>
+    public const string Viewer = "Viewer", Widgets = "Widgets";
+
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register("Sandbox", SandboxScene.Build);
         runtime.Scenes.Register("City", City.CityScene.Build);
+        runtime.Scenes.Register(Viewer, Content.Viewer.ViewerScene.Build);
+        runtime.Scenes.Register(Widgets, UiTest.UiTestScene.Build);
     }
 }

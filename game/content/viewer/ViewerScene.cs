@@ -39,16 +39,16 @@ public static class ViewerScene
         sun.Placement.Rotation = MathX.Euler(50f, -35f, 0f);
 
         var row = new List<ObjectTemplate>();
-        for (int v = 1; v <= HeroCostume.Count; v++) row.Add(Characters.Characters.Hero(v));
+        for (int v = 1; v <= HeroCostume.Count; v++) row.Add(CharacterTemplates.Hero(v));
         Line(scene, row, Rows[0].z, 2f);
 
         row.Clear();
-        for (int v = 1; v <= Characters.Characters.CivilianVariants; v++) row.Add(Characters.Characters.Civilian(v));
+        for (int v = 1; v <= Characters.CharacterTemplates.CivilianVariants; v++) row.Add(CharacterTemplates.Civilian(v));
         Line(scene, row, Rows[1].z, 1.6f);
 
-        Line(scene, [Characters.Characters.Soldier(false), Characters.Characters.Soldier(true), Characters.Characters.PatrolGunman(), Characters.Characters.Gangster(1), Characters.Characters.Gangster(2)], Rows[2].z, 1.8f);
+        Line(scene, [CharacterTemplates.Soldier(false), Characters.CharacterTemplates.Soldier(true), Characters.CharacterTemplates.PatrolGunman(), Characters.CharacterTemplates.Gangster(1), Characters.CharacterTemplates.Gangster(2)], Rows[2].z, 1.8f);
 
-        var robotsAndDogs = new List<ObjectTemplate> { Characters.Characters.TutorialRobot(), Characters.Characters.BossRobot() };
+        var robotsAndDogs = new List<ObjectTemplate> { Characters.CharacterTemplates.TutorialRobot(), Characters.CharacterTemplates.BossRobot() };
         for (int v = 1; v <= 4; v++) robotsAndDogs.Add(DogModel.Dog(v));
         Line(scene, robotsAndDogs, Rows[3].z, 2.2f);
 

@@ -18,19 +18,19 @@ public class CharacterTemplateTests
 
     static ObjectTemplate Make(string name) => name switch
     {
-        "SoldierMelee" => Content.Characters.Characters.Soldier(false),
-        "SoldierRanged" => Content.Characters.Characters.Soldier(true),
-        "PatrolGunman" => Content.Characters.Characters.PatrolGunman(),
-        "TutorialRobot" => Content.Characters.Characters.TutorialRobot(),
-        "BossRobot" => Content.Characters.Characters.BossRobot(),
+        "SoldierMelee" => Content.Characters.CharacterTemplates.Soldier(false),
+        "SoldierRanged" => Content.Characters.CharacterTemplates.Soldier(true),
+        "PatrolGunman" => Content.Characters.CharacterTemplates.PatrolGunman(),
+        "TutorialRobot" => Content.Characters.CharacterTemplates.TutorialRobot(),
+        "BossRobot" => Content.Characters.CharacterTemplates.BossRobot(),
         "Helicopter" => Machines.Helicopter(),
         "Turret" => Machines.Turret(),
         "CompanionDrone" => Machines.Drone(),
         "Car" => Machines.Car(1, armed: false),
         "ArmedCar" => Machines.Car(2, armed: true),
-        _ when name.StartsWith("Hero", StringComparison.Ordinal) => Content.Characters.Characters.Hero(name[^1] - '0'),
-        _ when name.StartsWith("Civilian", StringComparison.Ordinal) => Content.Characters.Characters.Civilian(name[^1] - '0'),
-        _ when name.StartsWith("Gangster", StringComparison.Ordinal) => Content.Characters.Characters.Gangster(name[^1] - '0'),
+        _ when name.StartsWith("Hero", StringComparison.Ordinal) => Content.Characters.CharacterTemplates.Hero(name[^1] - '0'),
+        _ when name.StartsWith("Civilian", StringComparison.Ordinal) => Content.Characters.CharacterTemplates.Civilian(name[^1] - '0'),
+        _ when name.StartsWith("Gangster", StringComparison.Ordinal) => Content.Characters.CharacterTemplates.Gangster(name[^1] - '0'),
         _ => DogModel.Dog(name[^1] - '0'),
     };
 
@@ -98,7 +98,7 @@ public class CharacterTemplateTests
     {
         using var host = new HeadlessHost();
         SceneObject? hero = null;
-        host.Runtime.Scenes.Register("walk", scene => hero = scene.Instantiate(Content.Characters.Characters.Hero(1)));
+        host.Runtime.Scenes.Register("walk", scene => hero = scene.Instantiate(Content.Characters.CharacterTemplates.Hero(1)));
         host.Runtime.Scenes.LoadNow(0);
         var c = hero!.GetComponent<AnimationController>()!;
         host.Step(10);

@@ -9,7 +9,7 @@ namespace Skyguard.Game.Content.Characters;
 /// Templates of every character of the game, each with its skeleton, body-part meshes and an
 /// animation controller on the template's root that holds its rig and controller asset.
 /// </summary>
-public static class Characters
+public static class CharacterTemplates
 {
     public const int CivilianVariants = 6;
 
