@@ -8,39 +8,50 @@ using Skyguard.Window;
 namespace Skyguard.Bench.Rendering;
 
 /// <summary>
-/// The renderer's floor: raylib alone drawing the same boxes with the same shaders, shadow map and
-/// culling, with no scene objects, components or per-draw bookkeeping in between.
+/// The renderer's floor: raylib alone drawing a scene's meshes with the same shaders, shadow map
+/// and culling as the window host, along the same camera path. The scene is built headless and
+/// only supplies the meshes, materials and placements.
 /// </summary>
 static class BareRaylibFloor
 {
-    public static List<double> Run(int warmup, int frames, EngineLog log)
+    public static List<double> Run(Action<Scene> build, Func<EngineRuntime, Func<int, (Vector3 position, Vector3 target)>> path, int warmup, int frames, EngineLog log)
     {
+        using var source = new EngineRuntime(new EngineLog(toConsole: false));
+        source.Scenes.Register("floor", build);
+        source.Scenes.LoadNow(0);
+        var poseAt = path(source);
+        var world = RenderWorld.Of(source);
+        var camera = world.MainCamera!;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "floor");
         Raylib.SetTargetFPS(0);
         var lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         var depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
-        var shadow = new ShadowMap(2048);
-        var cube = MeshUploader.Upload(MeshFactory.Cube()).Parts[0];
-        var ground = MeshUploader.Upload(MeshFactory.Plane(600f, 600f)).Parts[0];
-        var unit = MeshFactory.Cube().Bounds;
-        var boxes = BoxField.Boxes().Select(b => (matrix: Matrix4x4.CreateScale(b.size) * Matrix4x4.CreateTranslation(b.position), b.color)).ToArray();
-        var bounds = boxes.Select(b => unit.Transformed(b.matrix)).ToArray();
-        var gl = boxes.Select(b => GlMatrix.ToRaylib(b.matrix)).ToArray();
-        var sun = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f));
+        var shadow = new ShadowMap(world.Settings.ShadowMapSize);
+        var items = new List<(Raylib_cs.Mesh part, Matrix4x4 gl, Skyguard.Engine.Rendering.Bounds bounds, Raylib_cs.Color color, uint texture, bool shadows)>();
+        var textures = new Dictionary<Texture, Texture2D>();
+        foreach (var r in world.Renderers)
+        {
+            var gpu = MeshUploader.Upload(r.mesh!);
+            var model = r.Placement.LocalToWorld;
+            uint texture = Rlgl.GetTextureIdDefault();
+            if (r.material!.Texture is { } t)
+            {
+                if (!textures.TryGetValue(t, out var tex)) textures[t] = tex = Upload(t);
+                texture = tex.Id;
+            }
+            var c = r.material.Color;
+            for (int p = 0; p < gpu.Parts.Length; p++)
+                items.Add((gpu.Parts[p], GlMatrix.ToRaylib(model), gpu.PartBounds[p].Transformed(model), new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8), texture, r.castShadows));
+        }
+        var sun = world.Sun!.Placement.Forward;
         var camera3d = new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
-
-        using var runtime = new EngineRuntime(new EngineLog(toConsole: false));
-        var cameraObject = runtime.Scenes.Active.CreateObject("Camera");
-        var camera = cameraObject.AddComponent<CameraView>();
-        camera.farClip = 500f;
         lit.Set(lit.Location("shadowMap"), 5);
         lit.Set(lit.Location("sunDirection"), sun);
         lit.Set(lit.Location("sunColor"), new Vector3(1f, 0.95f, 0.86f));
-        lit.Set(lit.Location("ambientColor"), new Vector3(0.5f, 0.55f, 0.62f));
-        lit.Set(lit.Location("horizonColor"), new Vector3(0.78f, 0.88f, 0.98f));
-        lit.Set(lit.Location("fogRange"), new Vector2(120f, 420f));
+        lit.Set(lit.Location("ambientColor"), new Vector3(world.Ambient.R, world.Ambient.G, world.Ambient.B));
+        lit.Set(lit.Location("horizonColor"), new Vector3(world.SkyHorizon.R, world.SkyHorizon.G, world.SkyHorizon.B));
+        lit.Set(lit.Location("fogRange"), new Vector2(world.FogStart, world.FogEnd));
         lit.Set(lit.Location("shadowsOn"), 1);
         int viewAt = lit.Location("viewPosition"), lightAt = lit.Location("lightViewProjection"), texelAt = lit.Location("shadowTexel");
 
@@ -48,13 +59,13 @@ static class BareRaylibFloor
         long last = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < warmup + frames && !Raylib.WindowShouldClose(); frame++)
         {
-            var (position, forward) = BoxField.CameraAt(frame / 60f);
+            var (position, target) = poseAt(frame);
             camera.Placement.Position = position;
-            camera.Placement.Forward = forward;
+            camera.Placement.LookAt(target);
             var view = camera.View;
             var projection = camera.Projection;
             var frustum = Frustum.FromViewProjection(view * projection);
-            shadow.Fit(camera, sun, 60f);
+            shadow.Fit(camera, sun, world.Settings.ShadowDistance);
             var lightFrustum = Frustum.FromViewProjection(shadow.ViewProjection);
 
             Raylib.BeginDrawing();
@@ -64,8 +75,8 @@ static class BareRaylibFloor
             Rlgl.SetMatrixProjection(GlMatrix.ToRaylib(shadow.Projection));
             Rlgl.SetMatrixModelView(GlMatrix.ToRaylib(shadow.View));
             Rlgl.SetCullFace(0);
-            for (int i = 0; i < boxes.Length; i++)
-                if (lightFrustum.Intersects(bounds[i])) Raylib.DrawMesh(cube, depth.Material, gl[i]);
+            foreach (var item in items)
+                if (item.shadows && lightFrustum.Intersects(item.bounds)) Raylib.DrawMesh(item.part, depth.Material, item.gl);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 
@@ -80,14 +91,11 @@ static class BareRaylibFloor
             Rlgl.ActiveTextureSlot(5);
             Rlgl.EnableTexture(shadow.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
-            lit.SetDiffuse(Rlgl.GetTextureIdDefault(), new Raylib_cs.Color(125, 184, 98, 255));
-            Raylib.DrawMesh(ground, lit.Material, Matrix4x4.Identity);
-            for (int i = 0; i < boxes.Length; i++)
+            foreach (var item in items)
             {
-                if (!frustum.Intersects(bounds[i])) continue;
-                var c = boxes[i].color;
-                lit.SetDiffuse(Rlgl.GetTextureIdDefault(), new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
-                Raylib.DrawMesh(cube, lit.Material, gl[i]);
+                if (!frustum.Intersects(item.bounds)) continue;
+                lit.SetDiffuse(item.texture, item.color);
+                Raylib.DrawMesh(item.part, lit.Material, item.gl);
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
@@ -102,5 +110,17 @@ static class BareRaylibFloor
         depth.Dispose();
         Raylib.CloseWindow();
         return samples;
+    }
+
+
+    static unsafe Texture2D Upload(Texture t)
+    {
+        fixed (byte* pixels = t.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
     }
 }

@@ -22,7 +22,11 @@ public sealed class RenderingBenchmark : IBenchmark
         if (XvfbChild.Relaunch(Name)) return;
         var log = new EngineLog(toConsole: false);
         var window = RunWindow(log);
-        var floor = BareRaylibFloor.Run(Warmup, Frames, log);
+        var floor = BareRaylibFloor.Run(BuildScene, _ => frame =>
+        {
+            var (position, forward) = BoxField.CameraAt(frame / 60f);
+            return (position, position + forward);
+        }, Warmup, Frames, log);
         double w = FrameReport.Print("window host", window);
         double f = FrameReport.Print("bare raylib floor", floor);
         Console.WriteLine($"ratio of medians (window / floor): {w / f:F2}");
