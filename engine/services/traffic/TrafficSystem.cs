@@ -69,7 +69,7 @@ public sealed partial class TrafficSystem
     {
         var template = owner.carTemplates[index % owner.carTemplates.Length];
         var clone = owner.Instantiate(template, owner.Placement);
-        clone.Name = $"{template.Name} {index}";
+        clone.Name = $"{template.Name} ({index + 1})";
         var car = clone.GetComponent<TrafficCar>() ?? clone.AddComponent<TrafficCar>();
         car.system = this;
         car.slot = index;
