@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.Content.Frontend;
 
 namespace Skyguard.Game.Content;
 
@@ -7,7 +8,8 @@ public static class GameScenes
 {
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Scenes.Register("Sandbox", SandboxScene.Build);
+        runtime.Scenes.Register(BootScene.Name, BootScene.Build);
+        runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register("City", City.CityScene.Build);
     }
 }
