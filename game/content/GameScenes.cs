@@ -10,6 +10,9 @@ public static class GameScenes
     {
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        runtime.Scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        runtime.Scenes.Register(CharacterSelectionScene.Name, CharacterSelectionScene.Build);
+        runtime.Scenes.Register(GameplayPlaceholderScene.Name, GameplayPlaceholderScene.Build);
         runtime.Scenes.Register("City", City.CityScene.Build);
     }
 }
