@@ -50,6 +50,7 @@ public sealed class PartnerAdNetwork
             video.Closed += OnRewardedClosed;
         }
         LoadRewarded();
+        Interstitial(SelectionPlacement).Load(Request());
         runtime.Log.Info($"partner adverts ready ({(Consent ? "with" : "without")} consent)");
     }
 
@@ -57,15 +58,19 @@ public sealed class PartnerAdNetwork
     public bool ShowInterstitial(int placement)
     {
         if (!IsInitialized) return false;
-        if (!interstitials.TryGetValue(placement, out var advert))
-        {
-            advert = Service.CreateInterstitial($"partner-{placement}");
-            advert.Closed += () => advert.Load(Request());
-            interstitials[placement] = advert;
-        }
+        var advert = Interstitial(placement);
         if (advert.IsLoaded) return advert.Show();
         advert.Load(Request());
         return false;
+    }
+
+    InterstitialAdvert Interstitial(int placement)
+    {
+        if (interstitials.TryGetValue(placement, out var advert)) return advert;
+        var created = Service.CreateInterstitial($"partner-{placement}");
+        created.Closed += () => created.Load(Request());
+        interstitials[placement] = created;
+        return created;
     }
 
     /// <summary>Plays the rewarded video when it is ready; otherwise loads it for next time.</summary>
