@@ -31,6 +31,8 @@ public sealed class AdmobMediationManager : Component, ICreationHook, IDestructi
 
     // The network's single rewarded video is also shown by the partner network; only a showing of ours pays our listener.
     bool rewardedShownHere;
+    // A video still on screen cannot load its successor; the reload after a reward waits for the close.
+    bool reloadOnClose;
 
     /// <summary>The registered manager; otherwise the first one in the scene, registered and kept across loads.</summary>
     public static AdmobMediationManager? Instance
@@ -212,6 +214,9 @@ public sealed class AdmobMediationManager : Component, ICreationHook, IDestructi
     {
         rewardedShownHere = false;
         log("HandleRewardBasedVideoClosed event received");
+        if (!reloadOnClose) return;
+        reloadOnClose = false;
+        loadRewardedRequest();
     }
 
     public void HandleRewardBasedVideoRewarded(string rewardName, int amount)
@@ -225,6 +230,7 @@ public sealed class AdmobMediationManager : Component, ICreationHook, IDestructi
         }
         RewardedcallbackObj.RewardedVideoComplete();
         loadRewardedRequest();
+        reloadOnClose = rewardBasedVideo is { State: AdvertState.Showing };
     }
 
     public void OnDestruction()

@@ -61,7 +61,7 @@ public static class AdsUtility
         AdmobMediationManager.Instance?.hideBigBanner();
     }
 
-    public static void showRewardedVideo(Component callback)
+    public static void showRewardedVideo(Component? callback)
     {
         var log = EngineRuntime.Current?.Log;
         log?.Info("Rewarded Button Clicked... showRewardedVideo");
