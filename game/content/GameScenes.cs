@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.Content.Frontend;
 
 namespace Skyguard.Game.Content;
 
@@ -10,7 +11,11 @@ public static class GameScenes
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Scenes.Register("Sandbox", SandboxScene.Build);
+        runtime.Scenes.Register(BootScene.Name, BootScene.Build);
+        runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        runtime.Scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        runtime.Scenes.Register(CharacterSelectionScene.Name, CharacterSelectionScene.Build);
+        runtime.Scenes.Register(GameplayPlaceholderScene.Name, GameplayPlaceholderScene.Build);
         runtime.Scenes.Register("City", City.CityScene.Build);
         runtime.Scenes.Register(Viewer, Content.Viewer.ViewerScene.Build);
         runtime.Scenes.Register(Widgets, UiTest.UiTestScene.Build);
