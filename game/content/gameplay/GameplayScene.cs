@@ -35,6 +35,7 @@ public static class GameplayScene
         managerObject.Tag = "GameController";
         var manager = managerObject.AddComponent<LevelManager>();
         manager.StartLevel = StartLevel;
+        manager.Current = StartLevel;
         manager.VehicalNo = 1;
         manager.usingBusSelection = true;
 
