@@ -13,29 +13,31 @@ public static class ConfettiBlast
     public static SceneObject Build(Scene scene, Placement camera)
     {
         var root = scene.CreateObject("Confetti", camera);
-        root.Placement.LocalPosition = new Vector3(0f, -1.5f, 7f);
-        root.Placement.LocalRotation = MathX.Euler(-90f, 0f, 0f);
-        for (int i = 0; i < Colors.Length; i++)
+        // In front of the camera, low and to both sides of the panel, shooting up.
+        root.Placement.LocalPosition = new Vector3(0f, -4f, 9f);
+        root.Placement.LocalRotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
+        for (int i = 0; i < Colors.Length * 2; i++)
         {
             var obj = scene.CreateObject($"Confetti {i + 1}", root.Placement);
-            obj.Placement.LocalPosition = new Vector3((i - 2) * 1.2f, 0f, 0f);
+            float side = i % 2 == 0 ? -1f : 1f;
+            obj.Placement.LocalPosition = new Vector3(side * (5.2f + i / 2 * 0.7f), 0f, 0f);
             var burst = obj.AddComponent<ParticleEffect>();
             burst.looping = false;
-            burst.duration = 3f;
+            burst.duration = 4.5f;
             burst.rateOverTime = 0f;
             burst.bursts.Add(new ParticleBurst(0f, 40));
             burst.bursts.Add(new ParticleBurst(0.35f, 25));
-            burst.spreadAngle = 40f;
-            burst.speedMin = 5f;
-            burst.speedMax = 9f;
+            burst.spreadAngle = 25f;
+            burst.speedMin = 6f;
+            burst.speedMax = 10f;
             burst.gravityModifier = 0.45f;
             burst.drag = 0.6f;
-            burst.lifetimeMin = 2f;
-            burst.lifetimeMax = 3f;
-            burst.startSize = 0.16f;
-            burst.endSize = 0.12f;
-            burst.startColor = Colors[i];
-            burst.endColor = Colors[i].WithAlpha(0f);
+            burst.lifetimeMin = 3f;
+            burst.lifetimeMax = 4.5f;
+            burst.startSize = 0.26f;
+            burst.endSize = 0.2f;
+            burst.startColor = Colors[i / 2];
+            burst.endColor = Colors[i / 2].WithAlpha(0f);
             burst.space = ParticleSpace.World;
             burst.maxParticles = 80;
         }
