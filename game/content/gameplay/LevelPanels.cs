@@ -54,6 +54,8 @@ public static class LevelPanels
         row.SceneObject.AddComponent<ButtonRow>();
         var rowObject = row.SceneObject;
         ui.Resume_Btn = PanelButton(rowObject, "Resume_Btn", "Resume", GameplayStyle.Go, manager, nameof(LevelManager.ResumeGame));
+        // Escape resumes from the pause panel, as it paused the game from the HUD.
+        ui.Resume_Btn.GetComponent<Button>()!.cancel = true;
         ui.Next_Btn = PanelButton(rowObject, "Next_Btn", "Next level", GameplayStyle.Go, manager, nameof(LevelManager.NextLevel));
         ui.Restart_Btn = PanelButton(rowObject, "Restart_Btn", "Retry", GameplayStyle.Action, manager, nameof(LevelManager.RetryLevel));
         ui.Menu_Btn = PanelButton(rowObject, "Menu_Btn", "Main menu", GameplayStyle.Neutral, manager, nameof(LevelManager.MainMenu));

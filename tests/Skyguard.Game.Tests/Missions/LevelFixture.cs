@@ -95,6 +95,10 @@ internal sealed class LevelFixture : IDisposable
         var health = hero.AddComponent<Health>();
         HeroSlots.Build(scene, hero);
         manager.PlayerMain = hero;
+        manager.playerDog = scene.CreateObject("Dog");
+        manager.playerDog.SetActive(false);
+        manager.DogCamera = scene.CreateObject("Dog Camera");
+        manager.DogCamera.SetActive(false);
         manager.SFX_Elements = GameplaySounds.Build(scene, manager);
         var ui = LevelPanels.Build(scene, manager);
         ui.cofettiBlast = scene.CreateObject("Confetti");

@@ -339,4 +339,64 @@ public class LevelFlowTests
         level.Run(0.2f);
         Assert.False(pop.ActiveSelf);
     }
+
+    [Fact]
+    public void Switching_form_twice_brings_the_hero_back_where_the_dog_last_stood()
+    {
+        using var level = new LevelFixture(1, _ => Plain(1), mode: 2);
+        level.Start();
+        var manager = level.Manager;
+        var hero = manager.PlayerMain!;
+        var dog = manager.playerDog!;
+        hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        LevelFixture.Click(manager.ConverButton!);
+        Assert.True(manager.Dog);
+        Assert.True(dog.ActiveSelf);
+        Assert.False(hero.ActiveSelf);
+        Assert.True(manager.DogCamera!.ActiveSelf);
+        Assert.True(manager.ControllsForDog[0].ActiveSelf);
+        Assert.False(manager.ControllsForCharater[0].ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 4f), dog.Placement.Position);
+
+        var turned = Engine.MathX.Euler(0f, 90f, 0f);
+        dog.Placement.Position = new System.Numerics.Vector3(-7f, 2f, 9f);
+        dog.Placement.Rotation = turned;
+        LevelFixture.Click(manager.ConverButton!);
+        Assert.False(manager.Dog);
+        Assert.True(hero.ActiveSelf);
+        Assert.False(dog.ActiveSelf);
+        Assert.False(manager.DogCamera.ActiveSelf);
+        Assert.False(manager.ControllsForDog[0].ActiveSelf);
+        Assert.True(manager.ControllsForCharater[0].ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(-7f, 2f, 9f), hero.Placement.Position);
+        Assert.True(System.Numerics.Quaternion.Dot(turned, hero.Placement.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_form_switch_is_hidden_in_the_missions()
+    {
+        using var level = new LevelFixture(1, _ => Plain(1));
+        level.Step();
+        Assert.False(level.Manager.ConverButton!.ActiveSelf);
+        Assert.False(level.Manager.ChangeCharacterButton!.ActiveSelf);
+        Assert.False(level.Manager.pickupImg!.ActiveSelf);
+        Assert.False(level.Manager.ControllsForDog[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_game_and_escape_again_resumes_it()
+    {
+        using var level = new LevelFixture(1, _ => Plain(1));
+        level.Start();
+        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Step();
+        level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
+        level.Step();
+        Assert.Equal("Pause", level.ShownPanel);
+        Assert.Equal(0f, level.TimeScale);
+        level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
+        level.Step();
+        Assert.Null(level.ShownPanel);
+        Assert.Equal(1f, level.TimeScale);
+    }
 }
