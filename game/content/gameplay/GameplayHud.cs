@@ -27,7 +27,7 @@ public static class GameplayHud
         HealthAndObjective(root, hud, heroHealth, objective);
         Countdown(root, ui);
         EnemyBar(root, hud);
-        Coins(root, manager);
+        Coins(root, manager, ui);
         Overlays(root, hud);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
@@ -78,7 +78,7 @@ public static class GameplayHud
         bar.SceneObject.SetActive(false);
     }
 
-    static void Coins(SceneObject root, LevelManager manager)
+    static void Coins(SceneObject root, LevelManager manager, Game_Dialogues ui)
     {
         var card = UiBuilder.AddPanel(root, "Coins", new Vector2(300f, 84f), GameplayStyle.Strip);
         card.Rect.Place(new Vector2(1f, 1f), new Vector2(-136f, -28f), new Vector2(300f, 84f));
@@ -94,6 +94,9 @@ public static class GameplayHud
         pause.Rect.Place(new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(84f, 84f));
         pause.cancel = true;
         pause.OnClick(manager, nameof(LevelManager.PauseGame));
+        var guard = pause.SceneObject.AddComponent<PauseButtonGuard>();
+        guard.pauseButton = pause;
+        guard.dialogue = ui.Dialogue;
     }
 
     static void Overlays(SceneObject root, PlayerCanvas hud)

@@ -399,4 +399,26 @@ public class LevelFlowTests
         Assert.Null(level.ShownPanel);
         Assert.Equal(1f, level.TimeScale);
     }
+
+    [Theory]
+    [InlineData("Instructions")]
+    [InlineData("LevelFailed")]
+    [InlineData("LevelComplete")]
+    public void Escape_does_not_pause_over_another_panel(string panel)
+    {
+        using var level = new LevelFixture(2, _ => Plain(1));
+        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Step();
+        if (panel != "Instructions")
+        {
+            LevelFixture.Click(level.Ui.CloseBtn!);
+            if (panel == "LevelFailed") level.Lose();
+            else level.Report();
+            level.Run(2.1f);
+        }
+        Assert.Equal(panel, level.ShownPanel);
+        level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
+        level.Step(2);
+        Assert.Equal(panel, level.ShownPanel);
+    }
 }
