@@ -134,7 +134,7 @@ public sealed partial class LevelManager
 
     public void MainMenu()
     {
-        musicplayer.instance?.GetComponent<SoundEmitter>()?.Play();
+        MusicEmitter?.Play();
         Game_Elements.LoadingScreen?.SetActive(true);
         StartRoutine(LevelStart(1));
     }

@@ -60,7 +60,7 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 
     public void OnCreate()
     {
-        musicplayer.instance?.GetComponent<SoundEmitter>()?.Pause();
+        MusicEmitter?.Pause();
         OnOffObjectsArray(false, ControllsForDog);
         var game = GameManager.Instance;
         if (game.SessionStatus != 1)
@@ -168,6 +168,16 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
     static void OnOffObjectsArray(bool OnorOff, SceneObject[] array)
     {
         for (int i = 0; i < array.Length; i++) array[i]?.SetActive(OnorOff);
+    }
+
+    // The music object of an earlier run may be gone; a destroyed one compares equal to null.
+    static SoundEmitter? MusicEmitter
+    {
+        get
+        {
+            var music = musicplayer.instance;
+            return music != null ? music.GetComponent<SoundEmitter>() : null;
+        }
     }
 
     void DesignEvent(string eventName) => Engine.Services.AnalyticsService.Of(Runtime).DesignEvent(eventName);
