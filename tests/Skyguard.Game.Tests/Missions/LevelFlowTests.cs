@@ -221,6 +221,7 @@ public class LevelFlowTests
     {
         using var level = new LevelFixture(2, _ => Plain(1));
         level.Start();
+        level.Step();
         LevelFixture.Click(level.Manager.Game_Elements.Dialogue!.Scene!.FindObject("Pause Button")!);
         LevelFixture.Click(level.Ui.Restart_Btn!);
         var bar = level.Ui.FillBar!;
