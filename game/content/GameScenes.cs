@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Game.Content.Frontend;
+using Skyguard.Game.Content.Gameplay;
 
 namespace Skyguard.Game.Content;
 
@@ -15,7 +16,7 @@ public static class GameScenes
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         runtime.Scenes.Register(CharacterSelectionScene.Name, CharacterSelectionScene.Build);
-        runtime.Scenes.Register(GameplayPlaceholderScene.Name, GameplayPlaceholderScene.Build);
+        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         runtime.Scenes.Register("City", City.CityScene.Build);
         runtime.Scenes.Register(Viewer, Content.Viewer.ViewerScene.Build);
         runtime.Scenes.Register(Widgets, UiTest.UiTestScene.Build);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Ui;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Missions;
+
+namespace Skyguard.Game.Content.Gameplay;
+
+/// <summary>
+/// The play screen: health bar and objective line top left, countdown top centre with the enemy
+/// bar under it, coins and pause top right, crosshair and hit overlays in the middle, context
+/// buttons bottom right, the form switch bottom left.
+/// </summary>
+public static class GameplayHud
+{
+    public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective)
+    {
+        var canvasObject = UiBuilder.CreateCanvas(scene, "HUD").SceneObject;
+        var hud = canvasObject.AddComponent<PlayerCanvas>();
+        var panel = UiBuilder.CreateElement(canvasObject, "Player Panel", Vector2.Zero);
+        panel.Stretch();
+        var root = panel.SceneObject;
+        hud.playerPanel = root;
+        hud.playerHealth = heroHealth;
+
+        HealthAndObjective(root, hud, heroHealth, objective);
+        Countdown(root, ui);
+        EnemyBar(root, hud);
+        Coins(root, manager, ui);
+        Overlays(root, hud);
+        var controls = Controls(root, hud, manager);
+        manager.ControllsForCharater = [controls];
+        manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
+        manager.winOffThings = [controls, ui.Timer!];
+        return hud;
+    }
+
+    static void HealthAndObjective(SceneObject root, PlayerCanvas hud, Health heroHealth, string objective)
+    {
+        var card = UiBuilder.AddPanel(root, "Health Card", new Vector2(560f, 150f), GameplayStyle.Strip);
+        card.Rect.Place(new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(560f, 150f));
+        var label = UiBuilder.AddLabel(card.SceneObject, "Health Label", "HEALTH", 26f, new Vector2(200f, 34f), TextAlignment.MiddleLeft);
+        label.Rect.Place(new Vector2(0f, 1f), new Vector2(22f, -14f), new Vector2(200f, 34f));
+        label.bold = true;
+        label.color = GameplayStyle.Muted;
+        var bar = UiBuilder.AddProgressBar(card.SceneObject, "Health Bar", new Vector2(516f, 30f), heroHealth.startingHealth, heroHealth.startingHealth);
+        bar.Rect.Place(new Vector2(0f, 1f), new Vector2(22f, -52f), new Vector2(516f, 30f));
+        bar.color = GameplayStyle.Health;
+        hud.playerHealthSlider = bar;
+        var line = UiBuilder.AddLabel(card.SceneObject, "Objective", objective, 28f, new Vector2(516f, 56f), TextAlignment.MiddleLeft);
+        line.Rect.Place(new Vector2(0f, 0f), new Vector2(22f, 8f), new Vector2(516f, 56f));
+        line.color = GameplayStyle.Ink;
+        hud.objectivesText = line;
+    }
+
+    static void Countdown(SceneObject root, Game_Dialogues ui)
+    {
+        var timer = UiBuilder.AddPanel(root, "Timer", new Vector2(230f, 84f), GameplayStyle.Strip);
+        timer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(230f, 84f));
+        timer.borderColor = GameplayStyle.Gold.WithAlpha(0.6f);
+        timer.borderWidth = 3f;
+        var text = UiBuilder.AddLabel(timer.SceneObject, "Timer_txt", "00:00", 56f, Vector2.Zero);
+        text.Rect.Stretch();
+        text.bold = true;
+        text.color = GameplayStyle.Ink;
+        ui.Timer = timer.SceneObject;
+        ui.Timer_txt = text;
+        timer.SceneObject.SetActive(false);
+    }
+
+    static void EnemyBar(SceneObject root, PlayerCanvas hud)
+    {
+        var bar = UiBuilder.AddProgressBar(root, "Enemy Health", new Vector2(420f, 18f), 100f, 100f);
+        bar.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(420f, 18f));
+        bar.color = GameplayStyle.Danger;
+        hud.enemyHealthSlider = bar;
+        bar.SceneObject.SetActive(false);
+    }
+
+    static void Coins(SceneObject root, LevelManager manager, Game_Dialogues ui)
+    {
+        var card = UiBuilder.AddPanel(root, "Coins", new Vector2(300f, 84f), GameplayStyle.Strip);
+        card.Rect.Place(new Vector2(1f, 1f), new Vector2(-136f, -28f), new Vector2(300f, 84f));
+        var coin = UiBuilder.AddImage(card.SceneObject, "Coin", new Vector2(52f, 52f), GameplayStyle.Gold, new Sprite(UiTextures.Circle));
+        coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(52f, 52f));
+        var total = UiBuilder.AddLabel(card.SceneObject, "TotalMoney", "0", 44f, new Vector2(210f, 70f), TextAlignment.MiddleRight);
+        total.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(210f, 70f));
+        total.bold = true;
+        total.color = GameplayStyle.Gold;
+        manager.TotalMoney = total;
+
+        var pause = UiBuilder.AddButton(root, "Pause Button", "II", new Vector2(84f, 84f), GameplayStyle.Neutral, 40f);
+        pause.Rect.Place(new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(84f, 84f));
+        pause.cancel = true;
+        pause.OnClick(manager, nameof(LevelManager.PauseGame));
+        var guard = pause.SceneObject.AddComponent<PauseButtonGuard>();
+        guard.pauseButton = pause;
+        guard.dialogue = ui.Dialogue;
+    }
+
+    static void Overlays(SceneObject root, PlayerCanvas hud)
+    {
+        var crosshair = UiBuilder.AddImage(root, "Crosshair", new Vector2(46f, 46f), GameplayStyle.Ink.WithAlpha(0.85f), new Sprite(UiTextures.Ring));
+        crosshair.raycastTarget = false;
+        hud.Crosshair = crosshair;
+
+        var points = UiBuilder.AddLabel(root, "Points", "+100", 72f, new Vector2(400f, 100f));
+        points.Rect.anchoredPosition = new Vector2(0f, 220f);
+        points.bold = true;
+        points.color = GameplayStyle.Gold;
+        hud.pointtext = points.SceneObject;
+        points.SceneObject.SetActive(false);
+
+        var flash = new List<Image>();
+        Edge(root, "Damage Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 70f), flash);
+        Edge(root, "Damage Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 70f), flash);
+        Edge(root, "Damage Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(70f, 0f), flash);
+        Edge(root, "Damage Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(70f, 0f), flash);
+
+        var indicator = UiBuilder.CreateElement(root, "Hit Indicator", new Vector2(10f, 10f));
+        var arrow = UiBuilder.AddImage(indicator.SceneObject, "Arrow", new Vector2(70f, 22f), GameplayStyle.Danger.WithAlpha(0f));
+        arrow.Rect.anchoredPosition = new Vector2(0f, 170f);
+        arrow.raycastTarget = false;
+        flash.Add(arrow);
+        hud.indicator = indicator.Placement;
+        hud.damageImages = flash.ToArray();
+    }
+
+    static void Edge(SceneObject root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness, List<Image> flash)
+    {
+        var image = UiBuilder.AddImage(root, name, thickness, GameplayStyle.Danger.WithAlpha(0f));
+        image.Rect.SetAnchors(anchorMin, anchorMax);
+        image.Rect.pivot = anchorMin;
+        image.raycastTarget = false;
+        flash.Add(image);
+    }
+
+    static SceneObject Controls(SceneObject root, PlayerCanvas hud, LevelManager manager)
+    {
+        var controls = UiBuilder.CreateElement(root, "Hero Controls", Vector2.Zero);
+        controls.Stretch();
+        var pick = UiBuilder.AddButton(controls.SceneObject, "Pick Button", "PICK UP", new Vector2(230f, 96f), GameplayStyle.Go, 36f);
+        pick.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 180f), new Vector2(230f, 96f));
+        hud.pickButton = pick.SceneObject;
+        pick.SceneObject.SetActive(false);
+        var land = UiBuilder.AddButton(controls.SceneObject, "Land Button", "LAND", new Vector2(230f, 96f), GameplayStyle.Action, 36f);
+        land.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 56f), new Vector2(230f, 96f));
+        hud.landButton = land.SceneObject;
+        land.SceneObject.SetActive(false);
+
+        var form = UiBuilder.CreateElement(root, "Form Switch", new Vector2(150f, 150f));
+        form.Place(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(150f, 150f));
+        var convert = UiBuilder.AddButton(form.SceneObject, "ConverButton", "DOG", new Vector2(150f, 150f), GameplayStyle.Action, 40f);
+        convert.OnClick(manager, nameof(LevelManager.ChangeCharacter));
+        manager.ChangeCharacterButton = form.SceneObject;
+        manager.ConverButton = convert.SceneObject;
+
+        var pickup = UiBuilder.AddImage(root, "Pickup Indicator", new Vector2(64f, 64f), GameplayStyle.Gold, new Sprite(UiTextures.Ring));
+        pickup.Rect.Place(new Vector2(1f, 0f), new Vector2(-290f, 70f), new Vector2(64f, 64f));
+        pickup.raycastTarget = false;
+        manager.pickupImg = pickup.SceneObject;
+        return controls.SceneObject;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Levels;
+using Skyguard.Game.Frontend;
+using Skyguard.Game.Hero;
+using Skyguard.Game.Missions;
+
+namespace Skyguard.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the city, the level manager with the mission and open-world records,
+/// the hero with its selectable variants, the camera rig, the sounds, the panels and the HUD.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+    /// <summary>The level played when the scene is opened without going through level selection.</summary>
+    public const int StartLevel = 1;
+
+    public static void Build(Scene scene)
+    {
+        GameLayers.Name();
+        var game = GameManager.Instance;
+        // Opened straight from the command line nobody chose a mode yet: play the missions.
+        if (game.Mode == 0) game.Mode = 1;
+
+        var city = CityGenerator.Generate();
+        CityBuilder.Build(scene, city);
+        CityScene.AddSun(scene);
+
+        var managerObject = scene.CreateObject("Level Manager");
+        managerObject.Tag = "GameController";
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.StartLevel = StartLevel;
+        manager.Current = StartLevel;
+        manager.VehicalNo = 1;
+        manager.usingBusSelection = true;
+
+        manager.Levels = LevelContent.Build(scene, city, out var openWorld);
+        manager.OpenWorldData = openWorld;
+
+        var hero = scene.CreateObject("PlayerMain");
+        hero.Tag = "Player";
+        var heroHealth = hero.AddComponent<Health>();
+        HeroSlots.Build(scene, hero);
+        manager.PlayerMain = hero;
+        var played = PlayedRecord(manager, game);
+        if (played.SpawnPoint != null)
+        {
+            hero.Placement.Position = played.SpawnPoint.Position;
+            hero.Placement.Rotation = played.SpawnPoint.Rotation;
+        }
+
+        var camera = CameraRig(scene, hero);
+        manager.SFX_Elements = GameplaySounds.Build(scene, manager);
+        var ui = LevelPanels.Build(scene, manager);
+        ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
+        manager.Game_Elements = ui;
+        GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
+        Check(manager);
+    }
+
+    /// <summary>The record the level manager will play, so the camera can start where the hero will be.</summary>
+    static Level_Data PlayedRecord(LevelManager manager, GameManager game)
+    {
+        if (game.Mode == 2) return manager.OpenWorldData;
+        int level = game.SessionStatus == 1 ? game.CurrentLevel : manager.StartLevel;
+        return manager.Levels[Math.Clamp(level, 1, manager.Levels.Length) - 1];
+    }
+
+    static Placement CameraRig(Scene scene, SceneObject hero)
+    {
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Placement.Position = hero.Placement.Position;
+        rig.Placement.Rotation = hero.Placement.Rotation;
+        var follow = rig.AddComponent<CameraManager>();
+        follow.target = hero.Placement;
+        follow.targetPosOffset = new Vector3(0f, 1.6f, 0f);
+        var pivot = scene.CreateObject("Pivot", rig.Placement);
+        pivot.Placement.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        pivot.Placement.LocalRotation = MathX.Euler(12f, 0f, 0f);
+        var holder = scene.CreateObject("Camera Holder", pivot.Placement);
+        holder.Placement.LocalPosition = new Vector3(0f, 0f, -7f);
+        var cameraObject = scene.CreateObject("Main Camera", holder.Placement);
+        cameraObject.Tag = CameraView.MainCameraTag;
+        cameraObject.Placement.LocalPosition = new Vector3(0.8f, 0.6f, 0f);
+        var view = cameraObject.AddComponent<CameraView>();
+        view.fieldOfView = 60f;
+        view.farClip = 700f;
+        return cameraObject.Placement;
+    }
+
+    // The manager trusts its designer data; the scene is where a missing piece is caught.
+    static void Check(LevelManager manager)
+    {
+        if (manager.Levels.Length != LevelTable.Missions.Count)
+            throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels holds {manager.Levels.Length} records, the level table {LevelTable.Missions.Count}");
+        for (int i = 0; i < manager.Levels.Length; i++)
+        {
+            var level = manager.Levels[i];
+            if (level.LevelObject == null || level.SpawnPoint == null)
+                throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels[{i}] lacks its LevelObject or SpawnPoint");
+        }
+        var ui = manager.Game_Elements;
+        SceneObject?[] required = [ui.Dialogue, ui.Pause, ui.LevelComplete, ui.GameComplete, ui.LevelFailed, ui.Instruction, ui.cofettiBlast,
+            ui.Resume_Btn, ui.Restart_Btn, ui.Next_Btn, ui.Menu_Btn, ui.CloseBtn, ui.LoadingScreen, ui.Timer];
+        for (int i = 0; i < required.Length; i++)
+            if (required[i] == null) throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements object {i} is not set");
+        if (ui.FillBar == null || ui.Timer_txt == null || ui.Dialouge_Text == null)
+            throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements lacks FillBar, Timer_txt or Dialouge_Text");
+        if (manager.winOffThings.Length < 2)
+            throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.winOffThings needs at least two objects");
+        if (manager.PlayerMain == null || manager.PlayerMain.Placement.ChildCount != HeroSlots.Count)
+            throw new InvalidOperationException($"'{manager.SceneObject.Path}': PlayerMain needs one child per selectable hero ({HeroSlots.Count})");
+    }
+}

@@ -1,0 +1,43 @@
+namespace Skyguard.Game.Content.Levels;
+
+/// <summary>The ten missions and the open world, in level order.</summary>
+public static class LevelTable
+{
+    public static readonly IReadOnlyList<LevelEntry> Missions =
+    [
+        new(1, "Training Day", "PlayerSpawn", 7, 0f,
+            "Follow the training steps, then destroy the robot.",
+            "3 taught buttons, 2 trigger points, the end of the instruction panels, the robot's death"),
+        new(2, "First Rescue", "PoliceYard", 2, 0f,
+            "Carry both civilians to the hospital.",
+            "the rescue quest, the finish spot"),
+        new(3, "Sky Route", "Rooftop1", 2, 150f,
+            "Fly the rooftop route to the radio tower before time runs out.",
+            "the route quest, the finish spot"),
+        new(4, "Street Fight", "Plaza", 7, 0f,
+            "Defeat the six soldiers in the plaza.",
+            "6 soldier deaths, the defeat quest"),
+        new(5, "Eyes in the Sky", "HarbourPier", 5, 0f,
+            "Take down the patrols over the harbour.",
+            "2 helicopter and 3 gunman patrol deaths"),
+        new(6, "Rooftop Race", "Rooftop2", 2, 0f,
+            "Beat the runner across the rooftops.",
+            "the race finish reached first, the finish spot"),
+        new(7, "Evidence", "Rooftop3", 1, 180f,
+            "Collect the evidence and inspect both devices.",
+            "the evidence quest"),
+        new(8, "Gang War", "IndustrialYard", 6, 0f,
+            "Defeat the gangsters in the industrial yard.",
+            "6 gangster deaths"),
+        new(9, "Iron Rain", "PoliceYard", 1, 0f,
+            "Destroy the turrets and reach the tower.",
+            "the finish spot behind the turrets (turret deaths do not report)"),
+        new(10, "Last Stand", "Plaza", 6, 0f,
+            "Rescue the three civilians and defeat the boss robot.",
+            "4 soldier deaths, the boss robot's death, the rescue quest"),
+    ];
+
+    public static readonly LevelEntry OpenWorld = new(0, "Open World", "PlayerSpawn", 1, 0f,
+        "Explore the city and take on its quests.",
+        "the chosen open-world quest");
+}

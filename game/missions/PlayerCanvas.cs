@@ -1,0 +1,65 @@
+using System.Collections;
+using Skyguard.Engine;
+using Skyguard.Engine.Ui;
+using Skyguard.Game.Combat;
+
+namespace Skyguard.Game.Missions;
+
+/// <summary>
+/// The gameplay HUD: the hero's health bar, the objective line, the context buttons, the hit
+/// indicator, the enemy bar, the crosshair and the points pop-up. Other components write into
+/// its public elements directly.
+/// </summary>
+public sealed class PlayerCanvas : Component
+{
+    static PlayerCanvas? _instance;
+
+    public SceneObject? playerPanel;
+    public Placement? objectiveContentParent;
+    /// <summary>Template row of the objective list, cloned once per objective.</summary>
+    public TextLabel? objectiveContent;
+    public Health? playerHealth;
+    public ProgressBar? playerHealthSlider;
+    public ProgressBar? enemyHealthSlider;
+    public Image[] damageImages = [];
+    public Placement? indicator;
+    public SceneObject? pickButton;
+    public SceneObject? landButton;
+    public TextLabel? objectivesText;
+    public SceneObject? pointtext;
+    public Image? Crosshair;
+
+    public static PlayerCanvas? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<PlayerCanvas>());
+
+    /// <summary>Called once by the hero's frame driver when the game starts, after the hero exists.</summary>
+    public void Init()
+    {
+        if (playerHealthSlider != null && playerHealth != null) playerHealthSlider.MaxValue = playerHealth.StartingHealth;
+        InvokeRepeating(nameof(UpdatePlayerHealth), 0.4f, 0.3f);
+    }
+
+    public void UpdatePlayerHealth()
+    {
+        if (playerHealthSlider != null && playerHealth != null) playerHealthSlider.Value = playerHealth.CurrentHealth;
+    }
+
+    public void PlayDamage(float angle) => StartRoutine(DamageEffect(angle));
+
+    // The overlays fade from opaque to clear over one second.
+    IEnumerator DamageEffect(float an)
+    {
+        if (indicator != null) indicator.LocalRotation = MathX.Euler(0f, 0f, an);
+        float fade = 1f;
+        while (true)
+        {
+            yield return null;
+            fade -= Time.FrameDelta;
+            for (int i = 0; i < damageImages.Length; i++)
+            {
+                var image = damageImages[i];
+                if (image != null) image.color = image.color.WithAlpha(MathF.Max(fade, 0f));
+            }
+            if (fade < 0f) yield break;
+        }
+    }
+}
