@@ -167,6 +167,21 @@ public class AnimationHookTests
     }
 
     [Fact]
+    public void Key_r_staggers_the_hero_which_the_hit_state_owns_until_it_has_nearly_played()
+    {
+        using var stage = new HeroStage();
+        stage.Step(10);
+        stage.Input.TapKey(Engine.Input.KeyCode.R);
+        Assert.True(stage.Until(() => stage.Hero.states.onOverride, 0.3f));
+        var anim = stage.Hero.anim!;
+        Assert.True(anim.GetCurrentStateInfo(0).IsName("IdleFaceHit") || anim.GetNextStateInfo(0).IsName("IdleFaceHit"));
+        Assert.True(stage.Until(() => !stage.Hero.states.onOverride, 1f));
+        Assert.True(anim.GetCurrentStateInfo(0).IsName("IdleFaceHit") && anim.GetCurrentStateInfo(0).NormalizedTime >= 0.9f);
+        stage.Seconds(1f);
+        Assert.True(anim.GetCurrentStateInfo(0).IsName("Locomotion"));
+    }
+
+    [Fact]
     public void The_parameter_table_hashes_the_names_the_controller_asset_uses()
     {
         Assert.Equal(AnimationHash.Of("interact"), Statics.interaction);
