@@ -14,7 +14,7 @@ public static class HeroCamera
     /// <summary>What the wall rays see: not the characters, ragdolls, weapons, trigger helpers or ignored things.</summary>
     public const int WallLayers = ~((1 << Layers.IgnoreRaycast) | (1 << GameLayers.Ragdoll) | (1 << GameLayers.WeaponParts) | (1 << GameLayers.TriggerOnly) | (1 << GameLayers.Controller));
 
-    public const float Distance = -4.2f;
+    public const float Distance = -5f;
 
     /// <summary>The rig starts facing world +Z, where its yaw goal starts.</summary>
     public static CameraManager Build(Scene scene, Vector3 position)
@@ -48,7 +48,7 @@ public static class HeroCamera
             id = "Normal",
             minAngle = 12f,
             maxAngle = 65f,
-            pivotPosition = new Vector3(0f, 0.15f, 0f),
+            pivotPosition = new Vector3(0f, 0.3f, 0f),
             cameraZ = Distance,
             cameraFov = 60f,
             updateType = UpdateType.lateUpdate,
