@@ -20,5 +20,6 @@ public static class GameScenes
         runtime.Scenes.Register("City", City.CityScene.Build);
         runtime.Scenes.Register(Viewer, Content.Viewer.ViewerScene.Build);
         runtime.Scenes.Register(Widgets, UiTest.UiTestScene.Build);
+        runtime.Scenes.Register(Hero.HeroTestScene.Name, Hero.HeroTestScene.Build);
     }
 }

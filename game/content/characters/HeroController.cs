@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine.Animation;
+using Skyguard.Game.Hero;
 
 namespace Skyguard.Game.Content.Characters;
 
@@ -7,7 +8,8 @@ namespace Skyguard.Game.Content.Characters;
 /// The hero's controller asset, shared by the four costumes. Base layer: locomotion blended on
 /// "horizontal" and "vertical", air and flight, punch and kick combos, hit reactions, death and
 /// the special attacks. Layer 1 (upper body) carries; layer 2 picks up and drops civilians.
-/// Attack states raise "onAttack" while they play.
+/// Attack states raise "onAttack" while they play; "hit" plays the face-hit stagger; hit, pick and
+/// drop states own the hero while they play.
 /// </summary>
 public static class HeroController
 {
@@ -46,6 +48,7 @@ public static class HeroController
         a.AddBool("interact");
         a.AddBool("hasHammer");
         a.AddFloat("footSteps");
+        a.AddTrigger("hit");
         foreach (var trigger in SpecialTriggers) a.AddTrigger(trigger);
 
         var layer = a.AddLayer("Base Layer", 1f, null, ikPass: true);
@@ -89,6 +92,10 @@ public static class HeroController
         flying.AddTransition(land, 0.25f).WhenFalse("flight");
         takeOff.AddTransition(land, 0.25f).WhenFalse("flight");
 
+        locomotion.AddTransition(faceHit, 0.1f).WhenTriggered("hit");
+        // A hit owns the hero while it staggers back.
+        faceHit.AddBehaviour(new OverrideForces { applyoverride = true, time = 0.6f, forceAmount = 0.04f, directionToAdd = -Vector3.UnitZ });
+
         locomotion.AddTransition(punch1, 0.08f).WhenTriggered("weakAttack");
         punch1.AddTransition(punch2, 0.06f).WhenTriggered("weakAttack").AtExitTime(0.55f);
         punch2.AddTransition(punch3, 0.06f).WhenTriggered("weakAttack").AtExitTime(0.55f);
@@ -114,6 +121,10 @@ public static class HeroController
         var drop = interact.AddState("DropCivil", clips["DropCivil"], "Interact");
         pick.AddTransition(none, 0.15f).AtExitTime(0.95f);
         drop.AddTransition(none, 0.15f).AtExitTime(0.95f);
+        // Picking and dropping own the hero; the arms leave the carry pose when the drop ends.
+        pick.AddBehaviour(new OverrideForces { applyoverride = true, time = 1.4f, forceAmount = 0f });
+        drop.AddBehaviour(new OverrideForces { applyoverride = true, time = 1.2f, forceAmount = 0f });
+        drop.AddBehaviour(new ChangeBoolASB { parameter = "onCarry", state = false });
 
         return a.ThrowIfInvalid();
     }
