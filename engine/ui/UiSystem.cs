@@ -190,6 +190,8 @@ public sealed class UiSystem : IInputDevice
     void Navigate()
     {
         var input = runtime.Input;
+        // The back key works in play too; moving the focus waits until the pointer is free.
+        if (input.GetButtonDown("Cancel")) CancelTopmost();
         if (input.PointerLocked) return;
         var current = Focused;
         if (current != null && !current.IsInteractable) current = null;
@@ -207,7 +209,6 @@ public sealed class UiSystem : IInputDevice
             else if (!SafeNavigate(current, direction)) Focused = Neighbour(current, direction) ?? current;
         }
         if (input.GetButtonDown("Submit") && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
-        if (input.GetButtonDown("Cancel")) CancelTopmost();
     }
 
     bool SafeNavigate(Selectable s, Vector2 direction)

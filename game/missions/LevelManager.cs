@@ -2,6 +2,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Audio;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Hero;
 
 namespace Skyguard.Game.Missions;
 
@@ -58,8 +59,11 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 
     public static LevelManager? Instance => instance != null ? instance : (instance = EngineRuntime.Current?.FindFirst<LevelManager>());
 
+    static readonly Func<bool> dogInPlay = () => Instance?.Dog == true;
+
     public void OnCreate()
     {
+        HeroWorld.IsDog = dogInPlay;
         MusicEmitter?.Pause();
         OnOffObjectsArray(false, ControllsForDog);
         var game = GameManager.Instance;

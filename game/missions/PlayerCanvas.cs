@@ -2,6 +2,7 @@ using System.Collections;
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Hero;
 
 namespace Skyguard.Game.Missions;
 
@@ -10,7 +11,7 @@ namespace Skyguard.Game.Missions;
 /// indicator, the enemy bar, the crosshair and the points pop-up. Other components write into
 /// its public elements directly.
 /// </summary>
-public sealed class PlayerCanvas : Component
+public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
 {
     static PlayerCanvas? _instance;
 
@@ -30,6 +31,14 @@ public sealed class PlayerCanvas : Component
     public Image? Crosshair;
 
     public static PlayerCanvas? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<PlayerCanvas>());
+
+    static readonly Func<IHeroHud?> current = () => Instance;
+
+    /// <summary>The hero reaches the HUD of whatever scene it is in through this.</summary>
+    public void OnCreate() => HeroWorld.Hud = current;
+
+    SceneObject? IHeroHud.PickButton => pickButton;
+    SceneObject? IHeroHud.LandButton => landButton;
 
     /// <summary>Called once by the hero's frame driver when the game starts, after the hero exists.</summary>
     public void Init()

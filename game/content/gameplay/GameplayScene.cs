@@ -3,7 +3,9 @@ using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
+using Skyguard.Game.Content.Traffic;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
@@ -45,16 +47,18 @@ public static class GameplayScene
         var hero = scene.CreateObject("PlayerMain");
         hero.Tag = "Player";
         var heroHealth = hero.AddComponent<Health>();
-        HeroSlots.Build(scene, hero);
-        manager.PlayerMain = hero;
         var played = PlayedRecord(manager, game);
         if (played.SpawnPoint != null)
         {
             hero.Placement.Position = played.SpawnPoint.Position;
             hero.Placement.Rotation = played.SpawnPoint.Rotation;
         }
+        var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
+        HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
+        manager.PlayerMain = hero;
+        CityTraffic.Add(scene, city, hero.Placement);
 
-        var camera = CameraRig(scene, hero);
+        var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;
         manager.SFX_Elements = GameplaySounds.Build(scene, manager);
         var ui = LevelPanels.Build(scene, manager);
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
@@ -69,28 +73,6 @@ public static class GameplayScene
         if (game.Mode == 2) return manager.OpenWorldData;
         int level = game.SessionStatus == 1 ? game.CurrentLevel : manager.StartLevel;
         return manager.Levels[Math.Clamp(level, 1, manager.Levels.Length) - 1];
-    }
-
-    static Placement CameraRig(Scene scene, SceneObject hero)
-    {
-        var rig = scene.CreateObject("Camera Rig");
-        rig.Placement.Position = hero.Placement.Position;
-        rig.Placement.Rotation = hero.Placement.Rotation;
-        var follow = rig.AddComponent<CameraManager>();
-        follow.target = hero.Placement;
-        follow.targetPosOffset = new Vector3(0f, 1.6f, 0f);
-        var pivot = scene.CreateObject("Pivot", rig.Placement);
-        pivot.Placement.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        pivot.Placement.LocalRotation = MathX.Euler(12f, 0f, 0f);
-        var holder = scene.CreateObject("Camera Holder", pivot.Placement);
-        holder.Placement.LocalPosition = new Vector3(0f, 0f, -7f);
-        var cameraObject = scene.CreateObject("Main Camera", holder.Placement);
-        cameraObject.Tag = CameraView.MainCameraTag;
-        cameraObject.Placement.LocalPosition = new Vector3(0.8f, 0.6f, 0f);
-        var view = cameraObject.AddComponent<CameraView>();
-        view.fieldOfView = 60f;
-        view.farClip = 700f;
-        return cameraObject.Placement;
     }
 
     // The manager trusts its designer data; the scene is where a missing piece is caught.

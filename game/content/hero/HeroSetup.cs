@@ -16,9 +16,10 @@ public static class HeroSetup
     /// <summary>Slippery against walls, so root motion slides along them instead of sticking.</summary>
     static readonly PhysicsMaterial body = new("Hero Body") { friction = 0f };
 
-    public static StatesManager Build(Scene scene, Vector3 position, int variant, CameraManager rig, HeroControls controls)
+    /// <summary>A hero object; under a parent it stays hidden until the level shows the chosen one.</summary>
+    public static StatesManager Build(Scene scene, Vector3 position, int variant, CameraManager rig, HeroControls controls, Placement? parent = null)
     {
-        var hero = scene.CreateObject("Hero");
+        var hero = scene.CreateObject(parent == null ? "Hero" : $"Hero {variant}", parent);
         // Wired while inactive: the frame driver builds the hero in its creation hook.
         hero.SetActive(false);
         hero.Tag = Statics.player;
@@ -46,7 +47,7 @@ public static class HeroSetup
         var driver = hero.AddComponent<InputHadler>();
         driver.camHolder = rig;
         driver.states = states;
-        hero.SetActive(true);
+        hero.SetActive(parent == null);
         return states;
     }
 

@@ -93,7 +93,7 @@ internal sealed class LevelFixture : IDisposable
         manager.OpenWorldData.LevelObject.SetActive(false);
         var hero = scene.CreateObject("PlayerMain");
         var health = hero.AddComponent<Health>();
-        HeroSlots.Build(scene, hero);
+        HeroSlots.Build(scene, hero, Content.Hero.HeroCamera.Build(scene, System.Numerics.Vector3.Zero), Content.Hero.HeroControls.Build(scene));
         manager.PlayerMain = hero;
         manager.playerDog = scene.CreateObject("Dog");
         manager.playerDog.SetActive(false);
