@@ -63,6 +63,7 @@ public static class GameplayScene
         var ui = LevelPanels.Build(scene, manager);
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
         manager.Game_Elements = ui;
+        GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
         GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
         Check(manager);
     }

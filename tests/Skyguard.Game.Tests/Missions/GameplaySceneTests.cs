@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
+using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Gameplay;
 using Skyguard.Game.Content.Levels;
@@ -158,5 +159,29 @@ public class GameplaySceneTests
         foreach (var (panel, name) in new[] { (ui.Instruction, "Instructions"), (ui.Pause, "Pause"), (ui.LevelComplete, "LevelComplete"), (ui.GameComplete, "GameComplete"), (ui.LevelFailed, "LevelFailed") })
             if (panel!.ActiveSelf) return name;
         return "";
+    }
+
+    [Fact]
+    public void The_open_world_counts_down_to_an_advert_every_59_seconds_of_play()
+    {
+        using var process = new FreshProcess();
+        var game = GameManager.Instance;
+        game.Mode = 2;
+        game.SessionStatus = 1;
+        using var host = Host();
+        host.Step();
+        var manager = LevelManager.Instance!;
+        LevelFixture.Click(manager.Game_Elements.CloseBtn!);
+        var adverts = host.Runtime.FindFirst<FreeWorldAds>()!;
+        var panel = adverts.AdsReadyPanel!;
+
+        host.RunSeconds(58f);
+        Assert.False(panel.ActiveSelf);
+        host.RunSeconds(1.5f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        host.RunSeconds(3.2f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
     }
 }
