@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyguard.Engine;
+using Skyguard.Engine.Animation;
 using Skyguard.Engine.Audio;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
@@ -31,6 +32,8 @@ public sealed class PlayerHealth : Component, ICreationHook, IFrameHook
     public int hitSoundSize;
     public List<SoundClip> hitSounds = new();
     public List<bool> foldOutListHit = new();
+    /// <summary>Receives the trigger "Dead".</summary>
+    public AnimationController? myanim;
 
     static readonly GameRandom random = new();
 
@@ -83,6 +86,7 @@ public sealed class PlayerHealth : Component, ICreationHook, IFrameHook
         if (currentHealth > 0f) yield break;
         if (!destroyPlayerOnDeath)
         {
+            myanim?.SetTrigger("Dead");
             SoundManager.Instance?.playerKillSound?.Play();
             GameManager.Instance.GameStatus = LevelManager.Lost;
             LevelManager.Instance?.OnLevelCheck();

@@ -49,6 +49,9 @@ public static class HeroController
         a.AddBool("hasHammer");
         a.AddFloat("footSteps");
         a.AddTrigger("hit");
+        // Blasts and lethal hits on the player health ask for these.
+        a.AddTrigger("OnHit");
+        a.AddTrigger("Dead");
         foreach (var trigger in SpecialTriggers) a.AddTrigger(trigger);
 
         var layer = a.AddLayer("Base Layer", 1f, null, ikPass: true);
@@ -76,7 +79,7 @@ public static class HeroController
         var kick1 = Attack(layer, "KickCombo.Kick1", clips["Kick1"]);
         var kick2 = Attack(layer, "KickCombo.Kick2", clips["Kick2"]);
         var faceHit = layer.AddState("IdleFaceHit", clips["IdleFaceHit"], "Hit");
-        layer.AddState("Death", clips["Death"], "Dead");
+        var death = layer.AddState("Death", clips["Death"], "Dead");
         layer.AddState("IdleDieStayDown", clips["IdleDieStayDown"], "Dead");
         var specials = new List<AnimationState>();
         foreach (var trigger in SpecialTriggers) specials.Add(Attack(layer, trigger, clips[trigger], "Special"));
@@ -93,6 +96,8 @@ public static class HeroController
         takeOff.AddTransition(land, 0.25f).WhenFalse("flight");
 
         locomotion.AddTransition(faceHit, 0.1f).WhenTriggered("hit");
+        locomotion.AddTransition(faceHit, 0.1f).WhenTriggered("OnHit");
+        locomotion.AddTransition(death, 0.15f).WhenTriggered("Dead");
         // A hit owns the hero while it staggers back.
         faceHit.AddBehaviour(new OverrideForces { applyoverride = true, time = 0.6f, forceAmount = 0.04f, directionToAdd = -Vector3.UnitZ });
 

@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Engine.Animation;
 using Skyguard.Engine.Audio;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Hero;
@@ -29,6 +30,7 @@ public static class HeroSlots
             health.useHitDelay = true;
             health.useHitSounds = true;
             health.hitSounds.Add(GameSounds.Get(GameSounds.Hit));
+            health.myanim = hero.GetComponent<AnimationController>();
         }
     }
 }
