@@ -34,6 +34,8 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
 
     static readonly Func<IHeroHud?> current = () => Instance;
 
+    StatesManager? states;
+
     /// <summary>The hero reaches the HUD of whatever scene it is in through this.</summary>
     public void OnCreate() => HeroWorld.Hud = current;
 
@@ -43,6 +45,7 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
     /// <summary>Called once by the hero's frame driver when the game starts, after the hero exists.</summary>
     public void Init()
     {
+        states = EngineRuntime.Current?.FindFirst<StatesManager>();
         if (playerHealthSlider != null && playerHealth != null) playerHealthSlider.MaxValue = playerHealth.StartingHealth;
         InvokeRepeating(nameof(UpdatePlayerHealth), 0.4f, 0.3f);
     }
@@ -50,6 +53,7 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
     public void UpdatePlayerHealth()
     {
         if (playerHealthSlider != null && playerHealth != null) playerHealthSlider.Value = playerHealth.CurrentHealth;
+        if (states != null) pickButton?.SetActive(states.states.canPick);
     }
 
     public void PlayDamage(float angle) => StartRoutine(DamageEffect(angle));
