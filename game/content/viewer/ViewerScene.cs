@@ -43,12 +43,12 @@ public static class ViewerScene
         Line(scene, row, Rows[0].z, 2f);
 
         row.Clear();
-        for (int v = 1; v <= Characters.CharacterTemplates.CivilianVariants; v++) row.Add(CharacterTemplates.Civilian(v));
+        for (int v = 1; v <= CharacterTemplates.CivilianVariants; v++) row.Add(CharacterTemplates.Civilian(v));
         Line(scene, row, Rows[1].z, 1.6f);
 
-        Line(scene, [CharacterTemplates.Soldier(false), Characters.CharacterTemplates.Soldier(true), Characters.CharacterTemplates.PatrolGunman(), Characters.CharacterTemplates.Gangster(1), Characters.CharacterTemplates.Gangster(2)], Rows[2].z, 1.8f);
+        Line(scene, [CharacterTemplates.Soldier(false), CharacterTemplates.Soldier(true), CharacterTemplates.PatrolGunman(), CharacterTemplates.Gangster(1), CharacterTemplates.Gangster(2)], Rows[2].z, 1.8f);
 
-        var robotsAndDogs = new List<ObjectTemplate> { Characters.CharacterTemplates.TutorialRobot(), Characters.CharacterTemplates.BossRobot() };
+        var robotsAndDogs = new List<ObjectTemplate> { CharacterTemplates.TutorialRobot(), CharacterTemplates.BossRobot() };
         for (int v = 1; v <= 4; v++) robotsAndDogs.Add(DogModel.Dog(v));
         Line(scene, robotsAndDogs, Rows[3].z, 2.2f);
 
