@@ -29,8 +29,12 @@ public static class QuestContent
     static readonly Material device = new("Quest Device", new Color(0.2f, 0.85f, 1f)) { Emission = new Color(0.1f, 0.45f, 0.55f) };
     static readonly Mesh beaconMesh = MeshFactory.Cylinder(LocationObjectives.Reach, LocationObjectives.Reach, BeaconHeight, 24, "Quest Beacon");
     static readonly Mesh deviceMesh = MeshFactory.Box(new Vector3(1.2f, 1.6f, 1.2f), "Quest Device");
-    /// <summary>The field around a device the camera must be looking into; it lets characters pass.</summary>
-    static readonly Vector3 deviceField = new(3f, 3f, 3f);
+    /// <summary>
+    /// The field around a device that the camera must look into from at most 1.5 units away; it
+    /// lets characters pass, and is wider than the camera's distance behind the hero, so the
+    /// hero walks into it and stops while the camera is still outside.
+    /// </summary>
+    static readonly Vector3 deviceField = new(6f, 8f, 6f);
 
     public static QuestManager Build(Scene scene, CityLayout city, Level_Data[] missions, Level_Data openWorld, SceneObject playerMain)
     {

@@ -173,11 +173,11 @@ public class GameplayQuestTests
         Assert.Same(camera, look.cam);
 
         // The rig and its shake are held still so the test aims the camera itself: the field's near face is
-        // 1.5 units before the device, and the camera stands one unit before that, looking at it.
+        // 3 units before the device, and the camera stands one unit before that, looking at it.
         host.Runtime.FindFirst<CameraManager>()!.Enabled = false;
         host.Runtime.FindFirst<Shaker>()!.Enabled = false;
         var device = look.objectiveObject!.Position;
-        camera.Position = device - new Vector3(2.5f, 0f, 0f);
+        camera.Position = device - new Vector3(4f, 0f, 0f);
         camera.Rotation = MathX.LookRotation(Vector3.UnitX);
         host.RunSeconds(2.9f);
         Assert.False(look.IsComplete);
