@@ -156,36 +156,63 @@ public class GameplayQuestTests
         Assert.Equal(4, Preferences.Instance.Level);
     }
 
-    [Fact]
-    public void The_tower_check_is_finished_by_looking_at_the_antenna_from_close_by()
+    /// <summary>Every quest whose objectives are all places and looks, by its index in the quest array.</summary>
+    public static TheoryData<int> QuestsOfPlacesAndLooks()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < QuestTable.Missions.Count; i++)
+            if (QuestTable.Missions[i].NeedsOnlyThePlayer) data.Add(i);
+        for (int i = 0; i < QuestTable.OpenWorld.Count; i++)
+            if (QuestTable.OpenWorld[i].NeedsOnlyThePlayer) data.Add(QuestManager.MissionQuests + i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(QuestsOfPlacesAndLooks))]
+    public void A_quest_of_places_and_looks_is_finished_by_the_player_alone_and_reports_once(int index)
     {
         using var process = new FreshProcess();
-        using var host = Play(2, 3);
+        bool openWorld = index >= QuestManager.MissionQuests;
+        int number = openWorld ? index - QuestManager.MissionQuests + 1 : index + 1;
+        Preferences.Instance.Level = number;
+        using var host = Play(openWorld ? 2 : 1, number);
         var manager = LevelManager.Instance!;
-        var quest = QuestManager.Instance!.quest[12];
-        Assert.True(QuestTable.OpenWorld[2].NeedsOnlyThePlayer);
-        var reach = Assert.IsType<LocationObjectives>(quest.objectives[0]);
-        HeroBody(host).Position = reach.targetLocation!.Position;
-        host.Step(2);
-        var look = Assert.IsType<TimedObjective>(quest.objectives[1]);
-        Assert.Equal("Objective : Inspect the broken antenna.", HudLine);
+        int objectives = openWorld ? LevelTable.OpenWorld.Objectives : LevelTable.Missions[index].Objectives;
+        var quest = QuestManager.Instance!.quest[index];
+        Assert.True(quest.SceneObject.ActiveInHierarchy);
+        var hero = HeroBody(host);
         var camera = host.Runtime.FindWithTag(CameraView.MainCameraTag)!.Placement;
-        Assert.Same(camera, look.cam);
 
-        // The rig and its shake are held still so the test aims the camera itself: the field's near face is
-        // 3 units before the device, and the camera stands one unit before that, looking at it.
-        host.Runtime.FindFirst<CameraManager>()!.Enabled = false;
-        host.Runtime.FindFirst<Shaker>()!.Enabled = false;
-        var device = look.objectiveObject!.Position;
-        camera.Position = device - new Vector3(4f, 0f, 0f);
-        camera.Rotation = MathX.LookRotation(Vector3.UnitX);
-        host.RunSeconds(2.9f);
-        Assert.False(look.IsComplete);
-        host.RunSeconds(0.2f);
-        Assert.True(look.IsComplete);
-        Assert.InRange(look.currentTime, 3f, 3.05f);
-        Assert.Equal(0, manager.Objectives);
+        for (int i = 0; i < quest.objectives.Count; i++)
+        {
+            var objective = quest.objectives[i];
+            host.Step();
+            Assert.Equal(Quest.ObjectivePrefix + objective.description, HudLine);
+            if (objective is LocationObjectives place)
+            {
+                hero.Position = place.targetLocation!.Position;
+                host.Step();
+            }
+            else
+            {
+                var look = Assert.IsType<TimedObjective>(objective);
+                Assert.Same(camera, look.cam);
+                // The rig and its shake are held still so the test aims the camera itself: the
+                // field's near face is 3 units before the device; the camera stands one unit before it.
+                host.Runtime.FindFirst<CameraManager>()!.Enabled = false;
+                host.Runtime.FindFirst<Shaker>()!.Enabled = false;
+                camera.Position = look.objectiveObject!.Position - new Vector3(4f, 0f, 0f);
+                camera.Rotation = MathX.LookRotation(Vector3.UnitX);
+                host.RunSeconds(2.9f);
+                Assert.False(look.IsComplete);
+                host.RunSeconds(0.2f);
+            }
+            Assert.True(objective.IsComplete, $"objective {i + 1} '{objective.description}' is not done");
+        }
+        Assert.True(quest.QuestInfo.QuestCompleted);
         host.RunSeconds(2.1f);
-        Assert.Equal("LevelComplete", Shown(manager));
+        Assert.Equal(objectives - 1, manager.Objectives);
+        if (objectives == 1) Assert.Equal("LevelComplete", Shown(manager));
+        else Assert.Equal("", Shown(manager));
     }
 }
