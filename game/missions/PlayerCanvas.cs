@@ -1,5 +1,9 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using QuestSystem;
 using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Hero;
@@ -19,6 +23,7 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
     public Placement? objectiveContentParent;
     /// <summary>Template row of the objective list, cloned once per objective.</summary>
     public TextLabel? objectiveContent;
+    TextLabel[] questObjectiveTexts = [];
     public Health? playerHealth;
     public ProgressBar? playerHealthSlider;
     public ProgressBar? enemyHealthSlider;
@@ -54,6 +59,45 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
     {
         if (playerHealthSlider != null && playerHealth != null) playerHealthSlider.Value = playerHealth.CurrentHealth;
         if (states != null) pickButton?.SetActive(states.states.canPick);
+    }
+
+    /// <summary>Lists the quest's objectives, one row each, and keeps the rows up to date.</summary>
+    public void SetupQuest(Quest quest)
+    {
+        var objectives = quest.objectives;
+        questObjectiveTexts = new TextLabel[objectives.Count];
+        if (objectiveContent == null || objectiveContentParent == null)
+        {
+            Runtime.Log.Error($"'{SceneObject.Path}': PlayerCanvas needs objectiveContent and objectiveContentParent to list a quest");
+            return;
+        }
+        for (int i = 0; i < objectives.Count; i++)
+        {
+            var row = Scene.Instantiate(objectiveContent.SceneObject, null, null, objectiveContentParent);
+            row.Placement.LocalPosition = Vector3.Zero;
+            row.Placement.LocalRotation = Quaternion.Identity;
+            row.Placement.LocalScale = Vector3.One;
+            var text = row.GetComponent<TextLabel>()!;
+            text.text = objectives[i].description;
+            questObjectiveTexts[i] = text;
+        }
+        StartRoutine(UpdateQuestUI(quest));
+    }
+
+    // Runs until the HUD goes: a finished objective's row turns green within half a second.
+    IEnumerator UpdateQuestUI(Quest q)
+    {
+        while (true)
+        {
+            for (int i = 0; i < questObjectiveTexts.Length; i++)
+            {
+                var objective = q.objectives[i];
+                var row = questObjectiveTexts[i];
+                row.text = (i + 1).ToString(CultureInfo.InvariantCulture) + "_" + objective.description;
+                row.color = objective.IsComplete ? Color.Green : Color.White;
+            }
+            yield return Wait.Seconds(0.5f);
+        }
     }
 
     public void PlayDamage(float angle) => StartRoutine(DamageEffect(angle));

@@ -56,6 +56,7 @@ public static class GameplayScene
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
         HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
         manager.PlayerMain = hero;
+        QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         CityTraffic.Add(scene, city, hero.Placement);
 
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;

@@ -1,0 +1,31 @@
+using Skyguard.Engine;
+
+namespace QuestSystem;
+
+/// <summary>Counts the items below it that report being collected or destroyed.</summary>
+public sealed class CollectionObjectives : QuestObjective
+{
+    public int collectionAmount;
+    public int currentAmount;
+    public string verb = string.Empty;
+    public SceneObject? itemToCollect;
+
+    public int CollectionAmount => collectionAmount;
+    public int CurrentAmount => currentAmount;
+    public SceneObject? ItemToCollect => itemToCollect;
+
+    public override void UpdateProgress()
+    {
+        currentAmount += 1;
+        isComplete = currentAmount >= collectionAmount;
+    }
+
+    public override void CheckProgress()
+    {
+        if (!isFailed && !isComplete) base.CheckProgress();
+    }
+
+    public void ObjectiveFailed() => isFailed = true;
+
+    public override string ToString() => CountText.Of(currentAmount, collectionAmount);
+}
