@@ -11,6 +11,9 @@ namespace Skyguard.Game.Content.Gameplay;
 /// </summary>
 public sealed class CivilianPose : Component, IFrameHook
 {
+    /// <summary>The civilian model's own controller, below this holder.</summary>
+    public AnimationController? body;
+
     static readonly int carried = AnimationHash.Of("Carried");
     static readonly int rescued = AnimationHash.Of("Rescued");
 
@@ -21,9 +24,8 @@ public sealed class CivilianPose : Component, IFrameHook
         var parent = Placement.Parent;
         if (parent == heldBy) return;
         heldBy = parent;
-        var anim = GetComponent<AnimationController>();
-        if (parent == null || anim == null) return;
-        if (parent.SceneObject.GetComponent<DropCivilian>() != null) anim.SetBool(rescued, true);
-        else if (parent.SceneObject.GetComponent<PickUp>() == null) anim.CrossFade(carried, 0.2f);
+        if (parent == null || body == null) return;
+        if (parent.SceneObject.GetComponent<DropCivilian>() != null) body.SetBool(rescued, true);
+        else if (parent.SceneObject.GetComponent<PickUp>() == null) body.CrossFade(carried, 0.2f);
     }
 }

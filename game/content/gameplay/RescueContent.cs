@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Engine.Animation;
 using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Services;
@@ -23,6 +24,8 @@ public static class RescueContent
     /// <summary>Tall, so a hero hovering at take-off height still sets the civilian down.</summary>
     static readonly Vector3 dropVolume = new(5f, 24f, 5f);
     static readonly Vector3 pickVolume = new(1.8f, 4f, 1.8f);
+    static readonly float hipHeight = HumanoidRig.HipHeight(BodyShape.Adult);
+    static readonly Quaternion acrossArms = MathX.Euler(new Vector3(0f, 90f, 0f));
 
     public static void Build(Scene scene, CityLayout city, Level_Data level)
     {
@@ -46,19 +49,21 @@ public static class RescueContent
     {
         var spot = scene.CreateObject($"Civilian {number}", root);
         spot.Layer = GameLayers.TriggerOnly;
-        spot.Placement.Position = at;
-        spot.Placement.Rotation = facing;
+        spot.Placement.Position = at + Vector3.UnitY * hipHeight;
+        spot.Placement.Rotation = facing * acrossArms;
         var volume = spot.AddComponent<BoxCollider>();
         volume.size = pickVolume;
         volume.isTrigger = true;
         var pick = spot.AddComponent<CivilanPick>();
         pick.itemId = spot.Name;
         pick.objectType = PickType.carry;
-        var body = scene.Instantiate(CharacterTemplates.Civilian(number), spot.Placement);
-        body.Placement.LocalPosition = Vector3.Zero;
-        body.Placement.LocalRotation = Quaternion.Identity;
-        body.AddComponent<CivilianPose>();
-        pick.PickObject = body;
+        // The carried object is held at its hips, the model turned to lie across the hero's arms.
+        var holder = scene.CreateObject($"Civilian {number} Body", spot.Placement);
+        var body = scene.Instantiate(CharacterTemplates.Civilian(number), holder.Placement);
+        body.Placement.LocalPosition = new Vector3(0f, -hipHeight, 0f);
+        body.Placement.LocalRotation = Quaternion.Inverse(acrossArms);
+        holder.AddComponent<CivilianPose>().body = body.GetComponent<AnimationController>();
+        pick.PickObject = holder;
         Marker(spot, Color.FromHex("#3FD16B"));
     }
 
@@ -66,8 +71,9 @@ public static class RescueContent
     {
         var spot = scene.CreateObject(name, root);
         spot.Layer = GameLayers.TriggerOnly;
-        spot.Placement.Position = at;
-        spot.Placement.Rotation = facing;
+        // At hip height, so a civilian set down here by its hips stands on the ground.
+        spot.Placement.Position = at + Vector3.UnitY * hipHeight;
+        spot.Placement.Rotation = facing * acrossArms;
         var volume = spot.AddComponent<BoxCollider>();
         volume.size = dropVolume;
         volume.isTrigger = true;
