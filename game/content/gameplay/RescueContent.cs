@@ -62,7 +62,9 @@ public static class RescueContent
         var body = scene.Instantiate(CharacterTemplates.Civilian(number), holder.Placement);
         body.Placement.LocalPosition = new Vector3(0f, -hipHeight, 0f);
         body.Placement.LocalRotation = Quaternion.Inverse(acrossArms);
-        holder.AddComponent<CivilianPose>().body = body.GetComponent<AnimationController>();
+        var pose = holder.AddComponent<CivilianPose>();
+        pose.body = body.GetComponent<AnimationController>();
+        pose.pickVolume = volume;
         pick.PickObject = holder;
         Marker(spot, Color.FromHex("#3FD16B"));
     }

@@ -72,6 +72,13 @@ public class RescueRunTests(ITestOutputHelper output)
 
         public bool InteractionDone() => Hero.anim!.GetCurrentStateInfo(2).ShortName == "Empty" && !Hero.anim.IsInTransition(2);
 
+        public void MoveTo(Vector3 at)
+        {
+            Hero.Placement.Position = at;
+            Hero.rigid!.Velocity = Vector3.Zero;
+            Host.Step(3);
+        }
+
         public float FlatDistance(Vector3 to) => new Vector2(Position.X - to.X, Position.Z - to.Z).Length();
 
         public bool WalkInto(CivilanPick civilian, float seconds) => Host.RunUntil(() =>
@@ -183,6 +190,8 @@ public class RescueRunTests(ITestOutputHelper output)
                 Assert.True(run.Hero.states.onCarrying);
                 Assert.True(civilian.Used);
                 Assert.True(run.Host.RunUntil(() => body.Placement.Parent == run.Hero.pickPos, 3 * FramesPerSecond), "the civilian was never lifted");
+                run.Host.Step();
+                Assert.False(civilian.GetComponent<Engine.Physics.BoxCollider>()!.Enabled, "a lifted civilian's volume stays open");
                 Assert.True(run.Host.RunUntil(() => !run.Hero.states.onOverride && !run.Hero.states.interacting, 3 * FramesPerSecond));
                 // Take off once the pick animation has let go of the hero.
                 Assert.True(run.Host.RunUntil(run.InteractionDone, 3 * FramesPerSecond));
@@ -201,6 +210,12 @@ public class RescueRunTests(ITestOutputHelper output)
 
             Assert.Equal(2, drops);
             Assert.All(spots, s => Assert.True(s.Dropped));
+            // Back where the first civilian stood: nothing left to lift there.
+            run.MoveTo(civilians[0].Placement.Position with { Y = 0.2f });
+            Assert.False(run.Hero.states.canPick);
+            run.Input.TapKey(KeyCode.E);
+            run.Host.Step(5);
+            Assert.False(run.Hero.states.onCarrying);
             Assert.NotSame(civilians[0].PickObject!.Placement.Parent, civilians[1].PickObject!.Placement.Parent);
             Assert.Empty(run.Errors);
         }
