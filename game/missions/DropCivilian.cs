@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Engine.Animation;
 using Skyguard.Engine.Physics;
 using Skyguard.Engine.Services;
 using Skyguard.Game.Hero;
@@ -13,7 +15,7 @@ namespace Skyguard.Game.Missions;
 public sealed class DropCivilian : Component, ITriggerEntryHook
 {
     const int InteractionLayer = 2;
-    static readonly int dropCivil = Engine.Animation.AnimationHash.Of("DropCivil");
+    static readonly int dropCivil = AnimationHash.Of("DropCivil");
 
     /// <summary>Raised once for every civilian set down at a drop spot.</summary>
     public static event Action? OnItemDroped;
@@ -68,8 +70,8 @@ public sealed class DropCivilian : Component, ITriggerEntryHook
         {
             var civilian = anchor.GetChild(0);
             civilian.SetParent(Placement, keepWorldPlacement: false);
-            civilian.LocalPosition = System.Numerics.Vector3.Zero;
-            civilian.LocalRotation = System.Numerics.Quaternion.Identity;
+            civilian.LocalPosition = Vector3.Zero;
+            civilian.LocalRotation = Quaternion.Identity;
         }
         dropped = true;
         AnnounceDrop();
