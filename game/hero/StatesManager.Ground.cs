@@ -11,6 +11,12 @@ public sealed partial class StatesManager
     public void Tick(float d)
     {
         delta = d;
+        if (isdead)
+        {
+            states.onGround = OnGround();
+            HandleAirtime();
+            return;
+        }
         switch (curState)
         {
             case CharStates.normal:
@@ -21,6 +27,7 @@ public sealed partial class StatesManager
                 HandleMovementNormal();
                 HandleRotationNormal();
                 HandleAnimationAll();
+                HandlePicking();
                 break;
             case CharStates.onAir:
                 states.onGround = OnGround();
@@ -43,6 +50,7 @@ public sealed partial class StatesManager
     public void FixedTick(float d)
     {
         delta = d;
+        if (isdead) return;
         switch (curState)
         {
             case CharStates.normal:

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Particles;
 using Skyguard.Engine.Physics;
+using Skyguard.Game.Combat;
 using Skyguard.Game.Frontend;
 
 namespace Skyguard.Game.Hero;
@@ -13,7 +14,7 @@ namespace Skyguard.Game.Hero;
 /// driver ticks. On the ground the animation's root motion moves it; here it only turns the
 /// body and feeds the animation.
 /// </summary>
-public sealed partial class StatesManager : Component, ICreationHook
+public sealed partial class StatesManager : Component, ICreationHook, IKillable
 {
     public SceneObject[] GroundButtons = [];
     public SceneObject[] FlyingButtons = [];

@@ -21,6 +21,8 @@ public static class GameplayScene
     public const string Name = "Gameplay";
     /// <summary>The level played when the scene is opened without going through level selection.</summary>
     public const int StartLevel = 1;
+    /// <summary>The mission whose content holds the civilians and the hospital drop spots.</summary>
+    public const int RescueLevel = 2;
 
     public static void Build(Scene scene)
     {
@@ -43,6 +45,7 @@ public static class GameplayScene
 
         manager.Levels = LevelContent.Build(scene, city, out var openWorld);
         manager.OpenWorldData = openWorld;
+        RescueContent.Build(scene, city, manager.Levels[RescueLevel - 1]);
 
         var hero = scene.CreateObject("PlayerMain");
         hero.Tag = "Player";
