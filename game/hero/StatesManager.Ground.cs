@@ -164,7 +164,9 @@ public sealed partial class StatesManager
     /// <summary>A push from an animation state, in the hero's own axes, as an instant change of velocity.</summary>
     public void AddOverrideForces(Vector3 dir, float forceAmount)
     {
-        states.onGround = OnGround();
+        // A hero that took off while a pick or drop still plays must stay off the ground:
+        // root motion would otherwise pin it in the air for the whole flight.
+        if (curState != CharStates.onFlight) states.onGround = OnGround();
         rigid?.AddForce(Placement.TransformDirection(dir * forceAmount), ForceMode.VelocityChange);
     }
 }

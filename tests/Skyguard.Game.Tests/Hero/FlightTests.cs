@@ -143,4 +143,19 @@ public class FlightTests
         Assert.False(stage.Hero.anim!.GetBool("weakAttack"));
         Assert.False(stage.Hero.anim.GetBool("strongAttack"));
     }
+
+    [Fact]
+    public void A_pick_animation_still_pushing_after_take_off_leaves_the_hero_off_the_ground()
+    {
+        using var stage = new HeroStage();
+        stage.Step(10);
+        stage.TakeOff();
+        // What the pick and drop states' override forces do each animation update until their window ends.
+        stage.Hero.AddOverrideForces(Vector3.Zero, 0f);
+        Assert.False(stage.Hero.states.onGround);
+        stage.Input.InjectAxis("Vertical", 1f);
+        var start = stage.Position;
+        stage.Seconds(2f);
+        Assert.True(Vector3.Distance(start with { Y = 0 }, stage.Position with { Y = 0 }) > 5f, $"the hero only moved to {stage.Position}");
+    }
 }
