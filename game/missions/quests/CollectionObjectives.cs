@@ -9,6 +9,8 @@ public sealed class CollectionObjectives : QuestObjective
     public int currentAmount;
     public string verb = string.Empty;
     public SceneObject? itemToCollect;
+    /// <summary>Designer bookkeeping of the items; the count comes from the items themselves.</summary>
+    public Skyguard.Game.Missions.Collectable[] checkPoints = [];
 
     public int CollectionAmount => collectionAmount;
     public int CurrentAmount => currentAmount;

@@ -1,0 +1,4 @@
+namespace Skyguard.Game.Missions;
+
+/// <summary>A kind of collectable with no behaviour of its own.</summary>
+public sealed class CheckPoint : Collectable;
