@@ -69,6 +69,7 @@ public static class GameplayScene
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
         GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
+        MissionSpots.Build(scene, city, manager);
         Check(manager);
     }
 

@@ -1,0 +1,30 @@
+using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Ui;
+using Skyguard.Game.Content.City;
+using Skyguard.Game.Missions;
+
+namespace Skyguard.Game.Content.Gameplay;
+
+/// <summary>
+/// The finish spots and the sky route in their levels' content. Built after the HUD, which the
+/// finish hides and whose canvas holds the hints.
+/// </summary>
+public static class MissionSpots
+{
+    public const int SkyRouteLevel = 3;
+    /// <summary>Level 2 ends on the hospital's roof, level 3 at the foot of the radio tower.</summary>
+    public const string RescueFinish = "Hospital", SkyRouteFinish = "RadioTower";
+
+    public static void Build(Scene scene, CityLayout city, LevelManager manager)
+    {
+        var hud = scene.FindFirst<PlayerCanvas>(includeInactive: true)!;
+        var panel = hud.playerPanel!;
+        var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        var levels = manager.Levels;
+        FinishSpot.Build(scene, levels[GameplayScene.RescueLevel - 1], city.Landmark(RescueFinish).Position, group, panel);
+        var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;
+        SkyRouteContent.Build(scene, city, levels[SkyRouteLevel - 1], camera);
+        FinishSpot.Build(scene, levels[SkyRouteLevel - 1], city.Landmark(SkyRouteFinish).Position, group, panel);
+    }
+}
