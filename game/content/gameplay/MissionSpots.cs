@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
@@ -14,7 +15,12 @@ public static class MissionSpots
 {
     public const int SkyRouteLevel = 3;
     /// <summary>Level 2 ends on the hospital's roof, level 3 at the foot of the radio tower.</summary>
-    public const string RescueFinish = "Hospital", SkyRouteFinish = "RadioTower";
+    public const string RescueFinish = "Hospital", SkyRouteFinish = "RadioTowerTop";
+    /// <summary>
+    /// Round the tower's foot on every side: a hero stepping off the top keeps drifting as it
+    /// falls some 25 units on, and should land in the finish whichever way it went.
+    /// </summary>
+    public static readonly Vector3 TowerFoot = new(64f, 12f, 64f);
 
     public static void Build(Scene scene, CityLayout city, LevelManager manager)
     {
@@ -22,9 +28,10 @@ public static class MissionSpots
         var panel = hud.playerPanel!;
         var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         var levels = manager.Levels;
-        FinishSpot.Build(scene, levels[GameplayScene.RescueLevel - 1], city.Landmark(RescueFinish).Position, group, panel);
+        FinishSpot.Build(scene, levels[GameplayScene.RescueLevel - 1], city.Landmark(RescueFinish).Position, FinishSpot.Pad, group, panel);
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;
         SkyRouteContent.Build(scene, city, levels[SkyRouteLevel - 1], camera);
-        FinishSpot.Build(scene, levels[SkyRouteLevel - 1], city.Landmark(SkyRouteFinish).Position, group, panel);
+        var tower = city.Landmark(SkyRouteFinish).Position;
+        FinishSpot.Build(scene, levels[SkyRouteLevel - 1], tower with { Y = 0f }, TowerFoot, group, panel);
     }
 }
