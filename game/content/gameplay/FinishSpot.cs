@@ -4,7 +4,6 @@ using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Services;
 using Skyguard.Engine.Ui;
-using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Spots;
 
 namespace Skyguard.Game.Content.Gameplay;
@@ -35,9 +34,8 @@ public static class FinishSpot
     static readonly Mesh poleMesh = MeshFactory.Cylinder(0.12f, 0.12f, 5f, 8, "Finish Pole");
     static readonly Mesh clothMesh = MeshFactory.Box(new Vector3(2.2f, 1.4f, 0.05f), "Finish Cloth");
 
-    public static LevelCompleteSpot Build(Scene scene, Level_Data level, Vector3 at, Vector3 volume, CanvasGroup hud, SceneObject hintParent)
+    public static LevelCompleteSpot Build(Scene scene, Placement root, Vector3 at, Vector3 volume, CanvasGroup hud, SceneObject hintParent)
     {
-        var root = level.LevelObject!.Placement;
         var spot = scene.CreateObject(Name, root);
         spot.Layer = GameLayers.TriggerOnly;
         spot.Placement.Position = at + new Vector3(0f, volume.Y / 2f - 1f, 0f);

@@ -8,12 +8,12 @@ using Skyguard.Game.Missions;
 namespace Skyguard.Game.Content.Gameplay;
 
 /// <summary>
-/// The finish spots and the sky route in their levels' content. Built after the HUD, which the
-/// finish hides and whose canvas holds the hints.
+/// The finish spots, the sky route and the race's intro in their levels' content. Built after
+/// the HUD, which the finish hides and whose canvas holds the hints.
 /// </summary>
 public static class MissionSpots
 {
-    public const int SkyRouteLevel = 3;
+    public const int SkyRouteLevel = 3, RaceLevel = 6;
     /// <summary>Level 2 ends on the hospital's roof, level 3 at the foot of the radio tower.</summary>
     public const string RescueFinish = "Hospital", SkyRouteFinish = "RadioTowerTop";
     /// <summary>
@@ -28,10 +28,31 @@ public static class MissionSpots
         var panel = hud.playerPanel!;
         var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         var levels = manager.Levels;
-        FinishSpot.Build(scene, levels[GameplayScene.RescueLevel - 1], city.Landmark(RescueFinish).Position, FinishSpot.Pad, group, panel);
+        FinishSpot.Build(scene, Root(levels, GameplayScene.RescueLevel), city.Landmark(RescueFinish).Position, FinishSpot.Pad, group, panel);
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;
         SkyRouteContent.Build(scene, city, levels[SkyRouteLevel - 1], camera);
         var tower = city.Landmark(SkyRouteFinish).Position;
-        FinishSpot.Build(scene, levels[SkyRouteLevel - 1], tower with { Y = 0f }, TowerFoot, group, panel);
+        FinishSpot.Build(scene, Root(levels, SkyRouteLevel), tower with { Y = 0f }, TowerFoot, group, panel);
+
+        // The race's finish comes with its course, opened by the intro.
+        var course = scene.CreateObject(RaceIntroContent.CourseName, Root(levels, RaceLevel));
+        course.SetActive(false);
+        var lastRoof = city.Landmark(RaceIntroContent.CourseRoofs[^1]).Position;
+        FinishSpot.Build(scene, course.Placement, lastRoof, FinishSpot.Pad, group, panel);
+        RaceIntroContent.Build(scene, levels[RaceLevel - 1], Landmarks(scene), course);
     }
+
+    // Looked up by placement: nothing is live while the scene is being built.
+    static Placement Landmarks(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].Name == CityBuilder.RootName ? roots[i].Placement.Find(CityBuilder.LandmarksName) : null;
+            if (found != null) return found;
+        }
+        throw new InvalidOperationException($"the scene has no '{CityBuilder.RootName}/{CityBuilder.LandmarksName}'");
+    }
+
+    static Placement Root(Level_Data[] levels, int level) => levels[level - 1].LevelObject!.Placement;
 }
