@@ -4,7 +4,6 @@ using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Services;
 using Skyguard.Engine.Ui;
-using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Spots;
 
 namespace Skyguard.Game.Content.Gameplay;
@@ -21,7 +20,7 @@ public static class FinishSpot
     public const string HintText = "Not yet! Finish the mission first, then come back here.";
     const float ColumnHeight = 30f, ColumnRadius = 4f;
     /// <summary>Tall, so landing on the place or hovering just above it both count.</summary>
-    static readonly Vector3 volume = new(9f, 12f, 9f);
+    public static readonly Vector3 Pad = new(9f, 12f, 9f);
 
     static readonly Material column = new("Finish Column", new Color(0.25f, 1f, 0.45f, 0.3f))
     {
@@ -35,9 +34,8 @@ public static class FinishSpot
     static readonly Mesh poleMesh = MeshFactory.Cylinder(0.12f, 0.12f, 5f, 8, "Finish Pole");
     static readonly Mesh clothMesh = MeshFactory.Box(new Vector3(2.2f, 1.4f, 0.05f), "Finish Cloth");
 
-    public static LevelCompleteSpot Build(Scene scene, Level_Data level, Vector3 at, CanvasGroup hud, SceneObject hintParent)
+    public static LevelCompleteSpot Build(Scene scene, Placement root, Vector3 at, Vector3 volume, CanvasGroup hud, SceneObject hintParent)
     {
-        var root = level.LevelObject!.Placement;
         var spot = scene.CreateObject(Name, root);
         spot.Layer = GameLayers.TriggerOnly;
         spot.Placement.Position = at + new Vector3(0f, volume.Y / 2f - 1f, 0f);
@@ -49,6 +47,8 @@ public static class FinishSpot
         marker.clampToEdge = true;
         var light = scene.CreateObject("Column", spot.Placement);
         light.Placement.Position = at + new Vector3(0f, ColumnHeight / 2f, 0f);
+        float across = MathF.Min(volume.X, volume.Z) / 2f / ColumnRadius;
+        light.Placement.LocalScale = new Vector3(across, 1f, across);
         var look = light.AddComponent<MeshRenderer>();
         look.mesh = columnMesh;
         look.material = column;

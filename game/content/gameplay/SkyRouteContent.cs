@@ -10,18 +10,23 @@ using Skyguard.Game.Missions.Spots;
 namespace Skyguard.Game.Content.Gameplay;
 
 /// <summary>
-/// The sky route: a ring of light above each of the six downtown rooftops in turn, the arrow in
-/// front of the camera pointing at the open one. Reaching them counts nothing; the route leads
-/// over the rooftop the quest asks for and on to the radio tower.
+/// The sky route: a column of light over each of the six downtown rooftops in turn, the arrow in
+/// front of the camera pointing at the open one. Reaching them counts nothing; the route ends on
+/// the rooftop the quest asks for first, the way on to the radio tower.
 /// </summary>
 public static class SkyRouteContent
 {
     public const string RouteName = "Sky Route";
     public const string ArrowName = "Route Arrow";
     public const int Checkpoints = 6;
-    /// <summary>The ring floats this high over its roof, out of reach of a hero standing there.</summary>
-    public const float RingHeight = 12f;
-    static readonly Vector3 ringVolume = new(16f, 12f, 16f);
+    /// <summary>Roof by roof, each hop short; the quest's rooftop comes last.</summary>
+    public static readonly int[] Rooftops = [1, 3, 2, 6, 5, 4];
+    /// <summary>
+    /// The column starts this high over its roof, out of reach of a hero standing there (the
+    /// spawn is on the first roof), and rises past any hover height, so flying over the roof counts.
+    /// </summary>
+    public const float ColumnBase = 4f, ColumnHeight = 60f;
+    static readonly Vector3 columnVolume = new(16f, ColumnHeight, 16f);
 
     static readonly Material ring = new("Route Ring", new Color(0.3f, 0.8f, 1f, 0.35f))
     {
@@ -30,7 +35,7 @@ public static class SkyRouteContent
         DoubleSided = true,
     };
     static readonly Material arrowPaint = new("Route Arrow", Color.FromHex("#FFD23F")) { Emission = new Color(0.4f, 0.3f, 0.05f) };
-    static readonly Mesh ringMesh = MeshFactory.Cylinder(7f, 7f, 1.2f, 32, "Route Ring");
+    static readonly Mesh ringMesh = MeshFactory.Cylinder(7f, 7f, ColumnHeight, 32, "Route Ring");
     static readonly Mesh arrowMesh = MeshFactory.Cone(0.35f, 1.2f, 12);
 
     public static SceneObject Build(Scene scene, CityLayout city, Level_Data level, Placement camera)
@@ -38,13 +43,14 @@ public static class SkyRouteContent
         var route = scene.CreateObject(RouteName, level.LevelObject!.Placement);
         for (int i = 0; i < Checkpoints; i++)
         {
-            var roof = city.Landmark($"Rooftop{i + 1}").Position;
+            var roof = city.Landmark($"Rooftop{Rooftops[i]}").Position;
             var container = scene.CreateObject($"Checkpoint {i + 1}", route.Placement);
-            container.Placement.Position = roof + new Vector3(0f, RingHeight, 0f);
+            container.Placement.Position = roof + new Vector3(0f, ColumnBase, 0f);
             var point = scene.CreateObject("Point", container.Placement);
             point.Layer = GameLayers.TriggerOnly;
+            point.Placement.LocalPosition = new Vector3(0f, ColumnHeight / 2f, 0f);
             var volume = point.AddComponent<BoxCollider>();
-            volume.size = ringVolume;
+            volume.size = columnVolume;
             volume.isTrigger = true;
             point.AddComponent<TargetPointScript>();
             var look = point.AddComponent<MeshRenderer>();

@@ -92,15 +92,17 @@ internal sealed class GameplayRun : IDisposable
         return false;
     }, seconds);
 
+    /// <summary>Holds "Fire3" until the hover aims at the cruise over what lies below, and waits for the climb.</summary>
     public void TakeOff(float cruise)
     {
+        float from = Position.Y;
         Input.Press("Fire3");
         Host.Step();
         Assert.Equal(CharStates.onFlight, Hero.curState);
         Assert.True(Seconds(() => Hero.TargetHeight >= cruise, 10f), $"never climbed to {cruise}");
         Input.Release("Fire3");
         // Up first: the next place may sit on a roof right beside the take-off.
-        Assert.True(Seconds(() => Position.Y >= cruise - 12f, 15f), $"hovering at {Position}, under {cruise}");
+        Assert.True(Seconds(() => Position.Y >= from + cruise * 0.7f, 15f), $"hovering at {Position}, under {cruise} over {from}");
     }
 
     /// <summary>Along the waypoints at the height reached, stopping over the last one.</summary>
@@ -112,7 +114,7 @@ internal sealed class GameplayRun : IDisposable
             bool last = i == route.Length - 1;
             bool there = Seconds(() =>
             {
-                if (FlatDistance(to) < (last ? 1.5f : 6f)) { Let(); return !last || Hero.rigid!.Velocity.Length() < 1f; }
+                if (FlatDistance(to) < (last ? 1.5f : 6f)) { Let(); return !last || Hero.rigid!.Velocity with { Y = 0f } is var drift && drift.Length() < 1f; }
                 Steer(to);
                 return false;
             }, 90f);
