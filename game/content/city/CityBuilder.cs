@@ -24,7 +24,7 @@ public static class CityBuilder
         GroundAndStreets(meshes, city);
         foreach (var b in city.Buildings) BuildingShape(meshes, b);
         Trees(meshes, city);
-        foreach (var p in city.Piers) meshes.Box("ground", p, -0.6f, 0.5f, CityPalette.Pier);
+        foreach (var p in city.Piers) meshes.Box("ground", p, -0.6f, CityGenerator.PierTop, CityPalette.Pier);
 
         var plain = new Material("City", Color.White);
         var facades = new Material("Facades", Color.White) { Texture = CityTextures.Facade };

@@ -12,7 +12,8 @@ namespace Skyguard.Game.Content.City;
 public static class CityColliders
 {
     public const float GroundTop = 0f;
-    public const float BlockTop = 0.2f;
+    /// <summary>Low enough that the hero's capsule rides up from the road onto a block.</summary>
+    public const float BlockTop = 0.08f;
 
     public static void Add(Scene scene, SceneObject root, CityLayout city)
     {
@@ -20,7 +21,7 @@ public static class CityColliders
         foreach (var land in CityGround.LandPieces(city)) Box(scene, surfaces, "Land", land, -10f, GroundTop - 0.05f, "Tarren");
         foreach (var w in city.Water) Box(scene, surfaces, w.Name + " Floor", w.Area, w.BottomY - 1f, w.BottomY, "Tarren");
         foreach (var road in city.Roads) Box(scene, surfaces, "Road", road.Area, GroundTop - 0.3f, GroundTop, "Road");
-        foreach (var pier in city.Piers) Box(scene, surfaces, "Pier", pier, -0.6f, 0.5f, "Street");
+        foreach (var pier in city.Piers) Box(scene, surfaces, "Pier", pier, -0.6f, CityGenerator.PierTop, "Street");
         foreach (var block in city.Pavements)
         {
             var district = city.BlockDistricts.TryGetValue(block, out var d) ? d : District.Harbour;

@@ -12,6 +12,8 @@ public static class CityGenerator
     public const int DefaultSeed = 1207;
     public const float PavementWidth = 3f;
     public const float WaterSurface = -1f;
+    /// <summary>Deck height of the piers: one easy step up from the quay.</summary>
+    public const float PierTop = 0.3f;
     const int Blocks = 10;
 
     public static CityLayout Generate(int seed = DefaultSeed)
@@ -207,7 +209,7 @@ public static class CityGenerator
         Put("RadioTower", new Vector3(towerBlock.Center.X, 0f, towerBlock.Center.Y - 8f));
         Put("RadioTowerTop", new Vector3(towerBlock.Center.X, 120f, towerBlock.Center.Y));
 
-        Put("HarbourPier", new Vector3(basin.Center.X, 0.5f, basin.MinZ + 12f));
+        Put("HarbourPier", new Vector3(basin.Center.X, PierTop, basin.MinZ + 12f));
         Put("ParkLake", new Vector3(blocks[1, 5].Center.X, WaterSurface + 0.6f, blocks[1, 5].Center.Y));
         // The yard gate, on the pavement in front of the halls.
         Put("IndustrialYard", new Vector3(blocks[4, 0].Center.X, 0f, blocks[4, 0].MaxZ - PavementWidth / 2));
