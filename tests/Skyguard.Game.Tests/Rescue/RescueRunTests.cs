@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Input;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
@@ -9,7 +8,6 @@ using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Rescue;
-using Skyguard.Game.Tests.Missions;
 using Skyguard.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -19,143 +17,12 @@ namespace Skyguard.Game.Tests.Rescue;
 [Collection(GameStateCollection.Name)]
 public class RescueRunTests(ITestOutputHelper output)
 {
-    const int FramesPerSecond = 50;
-
-    sealed class Run : IDisposable
-    {
-        public Run()
-        {
-            Process = new FreshProcess();
-            var game = GameManager.Instance;
-            game.Mode = 1;
-            game.CurrentLevel = GameplayScene.RescueLevel;
-            game.SessionStatus = 1;
-            Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
-            Host.Runtime.Log.LineWritten += l => { if (l.Contains("[error]", StringComparison.Ordinal)) Errors.Add(l); };
-            for (int i = 0; i < LevelFixture.GameplayIndex; i++) Host.Runtime.Scenes.Register($"scene {i}", static _ => { });
-            Host.Runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-            Host.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
-            Host.Step();
-            Manager = LevelManager.Instance!;
-            LevelFixture.Click(Manager.Game_Elements.CloseBtn!);
-            Host.RunSeconds(1f);
-            Driver = InputHadler.Instance!;
-            Hero = Driver.states!;
-        }
-
-        public FreshProcess Process { get; }
-        public HeadlessHost Host { get; }
-        public List<string> Errors { get; } = new();
-        public LevelManager Manager { get; }
-        public InputHadler Driver { get; }
-        public StatesManager Hero { get; }
-        public VirtualInput Input => Host.Runtime.Input;
-        public Vector3 Position => Hero.Placement.Position;
-
-        /// <summary>Pushes the stick toward a point seen from above, through the camera's axes.</summary>
-        public void Steer(Vector3 to)
-        {
-            var rig = Driver.camHolder!.Placement;
-            var d = new Vector3(to.X - Position.X, 0f, to.Z - Position.Z);
-            var dir = d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.Zero;
-            var forward = Flat(rig.Forward);
-            var right = Flat(rig.Right);
-            Input.InjectAxis("Horizontal", Vector3.Dot(dir, right));
-            Input.InjectAxis("Vertical", Vector3.Dot(dir, forward));
-        }
-
-        public void Let()
-        {
-            Input.InjectAxis("Horizontal", 0f);
-            Input.InjectAxis("Vertical", 0f);
-        }
-
-        public bool InteractionDone() => Hero.anim!.GetCurrentStateInfo(2).ShortName == "Empty" && !Hero.anim.IsInTransition(2);
-
-        public void MoveTo(Vector3 at)
-        {
-            Hero.Placement.Position = at;
-            Hero.rigid!.Velocity = Vector3.Zero;
-            Host.Step(3);
-        }
-
-        public float FlatDistance(Vector3 to) => new Vector2(Position.X - to.X, Position.Z - to.Z).Length();
-
-        public bool WalkInto(CivilanPick civilian, float seconds) => Host.RunUntil(() =>
-        {
-            Steer(civilian.Placement.Position);
-            if (Hero.states.canPick && Hero.currPickObject == civilian) { Let(); return true; }
-            return false;
-        }, (int)(seconds * FramesPerSecond));
-
-        /// <summary>Up to cruising height, along the route, and down with "Jump" until grounded.</summary>
-        public void FlyTo(Vector3[] route, float cruise, Action<string> say)
-        {
-            Input.Press("Fire3");
-            Host.Step();
-            Assert.Equal(CharStates.onFlight, Hero.curState);
-            Assert.True(Host.RunUntil(() => Hero.TargetHeight >= cruise, 10 * FramesPerSecond));
-            Input.Release("Fire3");
-            for (int i = 0; i < route.Length; i++)
-            {
-                var to = route[i];
-                bool last = i == route.Length - 1;
-                bool there = Host.RunUntil(() =>
-                {
-                    float left = FlatDistance(to);
-                    if (left < (last ? 1.5f : 6f)) { Let(); return !last || Hero.rigid!.Velocity.Length() < 1f; }
-                    Steer(to);
-                    return false;
-                }, 90 * FramesPerSecond);
-                Assert.True(there, $"flight stopped at {Position}, aiming for {to}");
-                say($"over {to} at {Position}");
-            }
-            Input.Press("Jump");
-            Assert.True(Host.RunUntil(() => Hero.curState == CharStates.normal && Hero.states.onGround, 60 * FramesPerSecond), $"still up at {Position}");
-            Input.Release("Jump");
-        }
-
-        public void Dispose()
-        {
-            Input.ReleaseAll(InputSource.Injected);
-            Host.Dispose();
-            Process.Dispose();
-        }
-    }
-
-    static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
-    }
-
-    /// <summary>Along the street grid, turning once: whichever of the two corners leaves nothing taller than the cruise on the way.</summary>
-    static Vector3[] Route(CityLayout city, Vector3 from, Vector3 to, float cruise)
-    {
-        Vector3[][] routes = [[new Vector3(to.X, 0f, from.Z), to], [new Vector3(from.X, 0f, to.Z), to]];
-        foreach (var route in routes)
-            if (Clear(city, from, route, cruise)) return route;
-        throw new InvalidOperationException($"no clear route at {cruise} from {from} to {to}");
-    }
-
-    static bool Clear(CityLayout city, Vector3 from, Vector3[] route, float cruise)
-    {
-        var start = from;
-        foreach (var end in route)
-        {
-            foreach (var building in city.Buildings)
-                for (float t = 0f; t <= 1f; t += 0.005f)
-                    if (building.Height > cruise - 15f && building.Footprint.Shrink(-4f).Contains(Vector2.Lerp(new(start.X, start.Z), new(end.X, end.Z), t)))
-                        return false;
-            start = end;
-        }
-        return true;
-    }
+    const int FramesPerSecond = GameplayRun.FramesPerSecond;
 
     [Fact]
     public void The_hero_carries_both_civilians_to_the_hospital_and_each_drop_is_announced()
     {
-        using var run = new Run();
+        using var run = new GameplayRun(GameplayScene.RescueLevel);
         int drops = 0;
         Action counted = () => drops++;
         DropCivilian.OnItemDroped += counted;
@@ -179,7 +46,7 @@ public class RescueRunTests(ITestOutputHelper output)
                 if (n == 0) Assert.True(run.WalkInto(civilian, 20f), $"walking stopped at {run.Position}, short of {civilian.Placement.Position}");
                 else
                 {
-                    run.FlyTo(Route(city, run.Position, civilian.Placement.Position with { Y = 0f }, cruise), cruise, output.WriteLine);
+                    run.FlyTo(civilian.Placement.Position with { Y = 0f }, cruise, output.WriteLine);
                     Assert.True(run.WalkInto(civilian, 10f), $"landed at {run.Position}, short of {civilian.Placement.Position}");
                 }
                 run.Host.Step(5);
@@ -195,7 +62,7 @@ public class RescueRunTests(ITestOutputHelper output)
                 Assert.True(run.Host.RunUntil(() => !run.Hero.states.onOverride && !run.Hero.states.interacting, 3 * FramesPerSecond));
                 // Take off once the pick animation has let go of the hero.
                 Assert.True(run.Host.RunUntil(run.InteractionDone, 3 * FramesPerSecond));
-                run.FlyTo(Route(city, run.Position, bay, cruise), cruise, output.WriteLine);
+                run.FlyTo(bay, cruise, output.WriteLine);
                 Assert.True(run.Host.RunUntil(() => drops == n + 1, 3 * FramesPerSecond), $"no drop at {run.Position}");
                 Assert.True(run.Host.RunUntil(() => !run.Hero.states.onOverride, 3 * FramesPerSecond));
                 Assert.True(run.Host.RunUntil(run.InteractionDone, 3 * FramesPerSecond));
@@ -228,7 +95,7 @@ public class RescueRunTests(ITestOutputHelper output)
     [Fact]
     public void A_lethal_hit_through_the_heros_health_turns_the_camera_to_death_and_fails_the_level()
     {
-        using var run = new Run();
+        using var run = new GameplayRun(GameplayScene.RescueLevel);
         var health = run.Manager.PlayerMain!.GetComponent<Health>()!;
         health.TakeDamage(health.startingHealth);
         Assert.True(run.Hero.IsDead);

@@ -9,9 +9,8 @@ using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Rescue;
 using Skyguard.Game.Tests.Missions;
-using Skyguard.Game.Tests.Support;
 
-namespace Skyguard.Game.Tests.Spots;
+namespace Skyguard.Game.Tests.Support;
 
 /// <summary>One mission of the real gameplay scene, started from level selection, with the player's stick and buttons scripted.</summary>
 internal sealed class GameplayRun : IDisposable
@@ -82,6 +81,14 @@ internal sealed class GameplayRun : IDisposable
     }
 
     public bool InteractionDone() => Hero.anim!.GetCurrentStateInfo(2).ShortName == "Empty" && !Hero.anim.IsInTransition(2);
+
+    /// <summary>Puts the hero somewhere at rest, as a teleport would.</summary>
+    public void MoveTo(Vector3 at)
+    {
+        Hero.Placement.Position = at;
+        Hero.rigid!.Velocity = Vector3.Zero;
+        Host.Step(3);
+    }
 
     public float FlatDistance(Vector3 to) => new Vector2(Position.X - to.X, Position.Z - to.Z).Length();
 
