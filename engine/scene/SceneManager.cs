@@ -135,5 +135,7 @@ public sealed class SceneLoadOperation : IAwaitable
 
     public int BuildIndex { get; }
     public float Progress { get; internal set; }
+    /// <summary>What a loading bar shows: full once the scene is built and only waits to switch.</summary>
+    public float ShownProgress => Progress >= 0.9f ? 1f : Progress;
     public bool IsDone { get; internal set; }
 }

@@ -143,7 +143,7 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
             Runtime.Scenes.Load(1);
             return;
         }
-        if (async != null && FillBar != null) FillBar.Value = async.Progress >= 0.9f ? 1f : async.Progress;
+        if (async != null && FillBar != null) FillBar.Value = async.ShownProgress;
     }
 
     public void BackButton() => Runtime.Scenes.Load(Runtime.Scenes.Active.BuildIndex - 1);

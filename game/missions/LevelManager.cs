@@ -119,8 +119,7 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
     {
         var bar = Game_Elements.FillBar;
         if (async == null || bar == null) return;
-        bar.Value = async.Progress;
-        if (async.Progress >= 0.9f) bar.Value = 1f;
+        bar.Value = async.ShownProgress;
     }
 
     void SpawnPlayer()
