@@ -2,6 +2,10 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Dog;
+using Skyguard.Engine.Input;
+using Skyguard.Engine.Ui;
+using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
@@ -57,8 +61,13 @@ public static class GameplayScene
             hero.Placement.Rotation = played.SpawnPoint.Rotation;
         }
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
-        HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
+        var heroControls = HeroControls.Build(scene);
+        HeroSlots.Build(scene, hero, rig, heroControls);
         manager.PlayerMain = hero;
+        var dog = DogSetup.Build(scene, hero.Placement.Position, hero.Placement.Rotation);
+        DogSlipway.Build(scene, DogSlipway.Top(city));
+        manager.playerDog = dog.Dog;
+        manager.DogCamera = dog.Camera;
         QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         CityTraffic.Add(scene, city, hero.Placement);
 
@@ -69,8 +78,20 @@ public static class GameplayScene
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
         GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
+        FormSwitch(manager, heroControls, dog);
         MissionSpots.Build(scene, city, manager);
         Check(manager);
+    }
+
+    /// <summary>Each form brings its own control set and keys; Tab and the gamepad's back button press the form switch.</summary>
+    static void FormSwitch(LevelManager manager, HeroControls heroControls, DogSetup dog)
+    {
+        manager.ControllsForCharater = [.. manager.ControllsForCharater, heroControls.Hero.SceneObject];
+        DogControls.Build(manager.ControllsForDog[0], dog.Controllers);
+        var key = manager.ConverButton!.AddComponent<KeyButton>();
+        key.button = manager.ConverButton.GetComponent<Button>();
+        key.virtualButton = "FormSwitch";
+        key.keys = [KeyCode.Tab, KeyCode.GamepadBack];
     }
 
     /// <summary>The record the level manager will play, so the camera can start where the hero will be.</summary>

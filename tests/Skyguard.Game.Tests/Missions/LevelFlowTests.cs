@@ -350,6 +350,8 @@ public class LevelFlowTests
         var hero = manager.PlayerMain!;
         var dog = manager.playerDog!;
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        // The shown hero variant is where the player is: the dog comes out there.
+        var shownHero = hero.Placement.GetChild(BusSelection.vehcileNumber - 1).Position;
         LevelFixture.Click(manager.ConverButton!);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
@@ -357,7 +359,7 @@ public class LevelFlowTests
         Assert.True(manager.DogCamera!.ActiveSelf);
         Assert.True(manager.ControllsForDog[0].ActiveSelf);
         Assert.False(manager.ControllsForCharater[0].ActiveSelf);
-        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 4f), dog.Placement.Position);
+        Assert.Equal(shownHero, dog.Placement.Position);
 
         var turned = Engine.MathX.Euler(0f, 90f, 0f);
         dog.Placement.Position = new System.Numerics.Vector3(-7f, 2f, 9f);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Animation;
+using Skyguard.Engine.Hosting;
+using Skyguard.Engine.Input;
+using Skyguard.Engine.Physics;
+using Skyguard.Engine.Ui;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Content;
+using Skyguard.Game.Content.Characters;
+using Skyguard.Game.Dog;
+using Skyguard.Game.Frontend;
+
+namespace Skyguard.Game.Tests.Dog;
+
+/// <summary>
+/// The real dog with its camera and controls on a yard: flat ground south of a pool (surface
+/// at −1, slipway up to the ground at z = 10), a long wall east of the start, a practice dummy.
+/// </summary>
+internal sealed class DogStage : IDisposable
+{
+    public const float Surface = -1f;
+    public static readonly Vector3 SlipTop = new(0f, 0f, 10f);
+    /// <summary>The wall's west face, parallel to z, from z = −40 to 40.</summary>
+    public const float WallX = 2.5f;
+
+    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false)
+    {
+        BusSelection.vehcileNumber = 1;
+        Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 50f);
+        Host.Runtime.Log.LineWritten += Lines.Add;
+        Host.Runtime.Scenes.Register("yard", scene =>
+        {
+            GameLayers.Name();
+            Box(scene, "Ground", new Vector3(0f, -0.5f, -45f), new Vector3(200f, 1f, 110f));
+            Box(scene, "Pool Floor", new Vector3(0f, -8.5f, 60f), new Vector3(200f, 1f, 100f));
+            var water = Box(scene, HeroCtrl.WaterTriggerName, new Vector3(0f, (Surface - 8f) / 2f, 60f), new Vector3(200f, Surface + 8f, 100f));
+            water.Layer = GameLayers.Water;
+            water.GetComponent<BoxCollider>()!.isTrigger = true;
+            DogSlipway.Build(scene, SlipTop);
+            if (wall) Box(scene, "Wall", new Vector3(WallX + 0.5f, 4f, -20f), new Vector3(1f, 8f, 80f));
+            if (dummy)
+            {
+                var target = Box(scene, "Dummy", new Vector3(0f, 0.9f, 4f), new Vector3(0.8f, 1.8f, 0.8f));
+                Dummy = target.AddComponent<Health>();
+            }
+            Form = DogSetup.Build(scene, dogAt ?? Vector3.Zero, Quaternion.Identity);
+            var canvas = UiBuilder.CreateCanvas(scene, "Controls");
+            var controls = UiBuilder.CreateElement(canvas.SceneObject, "Dog Controls", Vector2.Zero).SceneObject;
+            DogControls.Build(controls, Form.Controllers);
+        });
+        Host.Runtime.Scenes.LoadNow(0);
+        Form.Camera.SetActive(true);
+        Form.Dog.SetActive(true);
+        Dog = Form.Controllers[0];
+        Step();
+    }
+
+    static SceneObject Box(Scene scene, string name, Vector3 centre, Vector3 size)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Placement.Position = centre;
+        obj.AddComponent<BoxCollider>().size = size;
+        return obj;
+    }
+
+    public HeadlessHost Host { get; }
+    public List<string> Lines { get; } = new();
+    public DogSetup Form { get; private set; } = null!;
+    public HeroCtrl Dog { get; }
+    public Health? Dummy { get; private set; }
+    public VirtualInput Input => Host.Runtime.Input;
+    public Vector3 Position => Dog.Placement.Position;
+    public AnimationController Animator => Dog.GetComponent<AnimationController>()!;
+    public PhysicsBody Body => Dog.GetComponent<PhysicsBody>()!;
+    public StateSnapshot State => Animator.GetCurrentStateInfo(0);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+    public bool Until(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 50f));
+
+    public void Hold(KeyCode key) => Input.SetKey(key, true);
+    public void Let(KeyCode key) => Input.SetKey(key, false);
+
+    /// <summary>Pressed for one frame.</summary>
+    public void Tap(KeyCode key)
+    {
+        Hold(key);
+        Step();
+        Let(key);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
