@@ -71,6 +71,7 @@ public static class DogControls
         Call(root.SceneObject, "Land", nameof(HeroCtrl.flyend), dogs, "DogLand", [KeyCode.G, KeyCode.GamepadLeftBumper], Sky, new Vector2(-290f, 430f));
         Call(root.SceneObject, "Bite", nameof(HeroCtrl.DogAttack1), dogs, "DogBite", [KeyCode.Alpha1, KeyCode.GamepadDpadLeft], Attack, new Vector2(-440f, 230f));
         Call(root.SceneObject, "Pounce", nameof(HeroCtrl.DogAttack2), dogs, "DogPounce", [KeyCode.Alpha2, KeyCode.GamepadDpadRight], Attack, new Vector2(-440f, 360f));
+        Call(root.SceneObject, "Paws", nameof(HeroCtrl.PunchChange), dogs, "DogPaws", [KeyCode.P, KeyCode.GamepadDpadUp], Gold, new Vector2(-120f, 460f));
     }
 
     static void Hold(SceneObject parent, string caption, string buttonName, Color color, Vector2 fromBottomRight, float size)

@@ -74,6 +74,7 @@ internal sealed class DogStage : IDisposable
     public AnimationController Animator => Dog.GetComponent<AnimationController>()!;
     public PhysicsBody Body => Dog.GetComponent<PhysicsBody>()!;
     public StateSnapshot State => Animator.GetCurrentStateInfo(0);
+    public DogCameraRig Rig => Form.Camera.GetComponent<DogCameraRig>()!;
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
@@ -81,6 +82,25 @@ internal sealed class DogStage : IDisposable
 
     public void Hold(KeyCode key) => Input.SetKey(key, true);
     public void Let(KeyCode key) => Input.SetKey(key, false);
+
+    /// <summary>Forward with W, turning with A or D toward a point seen from above.</summary>
+    public void SteerToward(Vector3 point)
+    {
+        var to = point - Position;
+        to.Y = 0f;
+        var dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Dog.Placement.Forward;
+        float side = Vector3.Dot(dir, Dog.Placement.Right);
+        bool behind = Vector3.Dot(dir, Dog.Placement.Forward) < 0f;
+        Input.SetKey(KeyCode.A, !behind && side < -0.05f);
+        Input.SetKey(KeyCode.D, behind || side > 0.05f);
+        Hold(KeyCode.W);
+    }
+
+    public void LetGo()
+    {
+        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.R, KeyCode.F, KeyCode.Space })
+            Let(key);
+    }
 
     /// <summary>Pressed for one frame.</summary>
     public void Tap(KeyCode key)
