@@ -41,7 +41,7 @@ internal sealed class DogStage : IDisposable
             if (wall) Box(scene, "Wall", new Vector3(WallX + 0.5f, 4f, -20f), new Vector3(1f, 8f, 80f));
             if (dummy)
             {
-                var target = Box(scene, "Dummy", new Vector3(0f, 0.9f, 4f), new Vector3(0.8f, 1.8f, 0.8f));
+                var target = Box(scene, "Dummy", new Vector3(0f, 0.9f, 1.6f), new Vector3(0.8f, 1.8f, 0.8f));
                 Dummy = target.AddComponent<Health>();
             }
             Form = DogSetup.Build(scene, dogAt ?? Vector3.Zero, Quaternion.Identity);
@@ -100,6 +100,46 @@ internal sealed class DogStage : IDisposable
     {
         foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.R, KeyCode.F, KeyCode.Space })
             Let(key);
+    }
+
+    // ---- moves, all by keys ------------------------------------------------------------
+
+    /// <summary>The take-off button, then a second to rise clear of the ground.</summary>
+    public void TakeOff()
+    {
+        Tap(KeyCode.T);
+        Seconds(1f);
+    }
+
+    /// <summary>Forward with the camera looking up until the height is reached.</summary>
+    public bool Climb(float height)
+    {
+        Hold(KeyCode.R);
+        Hold(KeyCode.W);
+        bool up = Until(() => Position.Y > height, 20f);
+        LetGo();
+        return up;
+    }
+
+    /// <summary>The landing button in the air: the wings fold and, at the next flight step, the dog drops.</summary>
+    public void Fold()
+    {
+        Tap(KeyCode.G);
+        Step();
+    }
+
+    /// <summary>Swims (or walks) to the slipway and up it until it is out of the water.</summary>
+    public bool SwimOut()
+    {
+        Until(() => { Hold(KeyCode.R); return Rig.pitch < 2f; }, 3f);
+        Let(KeyCode.R);
+        bool ashore = Until(() =>
+        {
+            SteerToward(SlipTop - new Vector3(0f, 0f, 5f));
+            return Dog.baseState == HeroCtrl.BaseState.Base;
+        }, 40f);
+        LetGo();
+        return ashore;
     }
 
     /// <summary>Pressed for one frame.</summary>
