@@ -14,6 +14,8 @@ public sealed partial class StatesManager
     const float DescentPerMetre = 1.5f;
     /// <summary>How quickly the descent closes on its wanted speed, per second.</summary>
     const float DescentResponse = 6f;
+    /// <summary>How far inside the world's edge the flying hero starts to be turned back.</summary>
+    const float TurnBackBand = 30f;
 
     void HandleFlight()
     {
@@ -93,5 +95,14 @@ public sealed partial class StatesManager
         if (rigid == null) return;
         rigid.drag = 3f;
         if (inp.moveAmount > 0.05f) rigid.AddForce(inp.moveDirection * stats.flightSpeed * inp.moveAmount, ForceMode.Force);
+        // Stronger than the stick at full depth, so the hero turns back before it meets the wall.
+        if (worldEdge > 0f) rigid.AddForce(new Vector3(Inward(Placement.Position.X), 0f, Inward(Placement.Position.Z)) * stats.flightSpeed * 1.5f, ForceMode.Force);
+    }
+
+    /// <summary>From nothing where the turn-back band starts to full strength at the world's edge, pointing back in.</summary>
+    float Inward(float at)
+    {
+        float depth = (MathF.Abs(at) - (worldEdge - TurnBackBand)) / TurnBackBand;
+        return depth <= 0f ? 0f : -MathF.Sign(at) * MathF.Min(depth, 1f);
     }
 }
