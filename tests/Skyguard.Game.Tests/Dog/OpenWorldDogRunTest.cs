@@ -64,7 +64,7 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         Assert.True(manager.Dog);
         var dog = manager.playerDog!.GetComponentInChildren<HeroCtrl>()!;
         var dogCamera = manager.DogCamera!.GetComponentInChildren<CameraView>()!;
-        Assert.True((dog.Placement.Position - heroAt).Length() < 0.1f, $"dog at {dog.Placement.Position}, hero was at {heroAt}");
+        Assert.True(Across(dog.Placement.Position, heroAt) < 0.1f && MathF.Abs(dog.Placement.Position.Y - heroAt.Y) < 0.5f, $"dog at {dog.Placement.Position}, hero was at {heroAt}");
         Assert.Same(dogCamera, RenderWorld.Of(host.Runtime).MainCamera);
         Assert.True(ShownSet("Dog"));
         Assert.False(ShownSet(HeroSet));
@@ -144,8 +144,8 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         var dogAt = dog.Placement.Position;
         Switch(KeyCode.Tab);
         Assert.False(manager.Dog);
-        // The hero settles onto the ground on its own; across it stands where the dog stood.
-        Assert.True(new Vector2(hero.Position.X - dogAt.X, hero.Position.Z - dogAt.Z).Length() < 0.1f, $"hero at {hero.Position}, dog was at {dogAt}");
+        // Each form settles onto what is under it on its own; across, it stands where the other stood.
+        Assert.True(Across(hero.Position, dogAt) < 0.1f, $"hero at {hero.Position}, dog was at {dogAt}");
         Assert.NotSame(dogCamera, RenderWorld.Of(host.Runtime).MainCamera);
         Assert.NotNull(RenderWorld.Of(host.Runtime).MainCamera);
         Assert.True(ShownSet(HeroSet));
@@ -155,6 +155,8 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         Assert.True(errors.Count == 0, string.Join('\n', errors));
 
         void Seconds(float s) => host!.RunSeconds(s);
+
+        static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
         // The switch key, watching that every frame around it has a main camera.
         void Switch(KeyCode key)
