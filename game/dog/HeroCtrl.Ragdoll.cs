@@ -98,6 +98,8 @@ public sealed partial class HeroCtrl
         anim.cullingMode = CullingMode.CullUpdateTransforms;
         anim.SetBool(DogParams.StandUp, true);
         anim.SetInteger(DogParams.RandomM, s);
+        // The last ground snapshot is still the fall that began the ragdoll: forgotten, or the next step would start it again.
+        st = default;
         endRagdoll = false;
         baseState = BaseState.Base;
     }

@@ -102,7 +102,6 @@ public sealed class DogSetup
         ctrl.cam = cameraObject;
         ctrl.camDog = view;
         ctrl.wings = wings;
-        ctrl.endRagForce = 0.25f;
         ctrl.rootBone = dog.Placement.FindDeep(DogRig.Hips);
         return ctrl;
     }

@@ -20,6 +20,8 @@ namespace Skyguard.Game.Tests.Dog;
 internal sealed class DogStage : IDisposable
 {
     public const float Surface = -1f;
+    /// <summary>As the window runs: physics steps fall unevenly across frames.</summary>
+    public const int FramesPerSecond = 60;
     public static readonly Vector3 SlipTop = new(0f, 0f, 10f);
     /// <summary>The wall's west face, parallel to z, from z = −40 to 40.</summary>
     public const float WallX = 2.5f;
@@ -27,7 +29,7 @@ internal sealed class DogStage : IDisposable
     public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false)
     {
         BusSelection.vehcileNumber = 1;
-        Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 50f);
+        Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
         Host.Runtime.Log.LineWritten += Lines.Add;
         Host.Runtime.Scenes.Register("yard", scene =>
         {
@@ -78,7 +80,7 @@ internal sealed class DogStage : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
-    public bool Until(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 50f));
+    public bool Until(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * FramesPerSecond));
 
     public void Hold(KeyCode key) => Input.SetKey(key, true);
     public void Let(KeyCode key) => Input.SetKey(key, false);

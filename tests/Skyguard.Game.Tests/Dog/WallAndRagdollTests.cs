@@ -55,10 +55,14 @@ public class DogWallAndRagdollTests(ITestOutputHelper output)
         Assert.False(yard.Animator.Enabled);
         Assert.True(yard.Body.isKinematic);
         Assert.True(yard.Until(() => yard.Dog.baseState == HeroCtrl.BaseState.Base, 15f), $"still limp at {yard.Position}");
+        // Standing up, it does not go limp again for the fall that ended.
+        bool again = false;
+        yard.Until(() => { again |= yard.Dog.baseState == HeroCtrl.BaseState.PhysX; return false; }, 0.5f);
+        Assert.False(again);
         output.WriteLine($"stood up at {yard.Position} with {yard.Animator.GetInteger("RandomM")}");
         Assert.True(yard.Animator.Enabled);
         Assert.False(yard.Body.isKinematic);
-        Assert.True(yard.Until(() => yard.State.IsTag("StandUp"), 1f));
+        Assert.True(yard.State.IsTag("StandUp"), $"{yard.State}");
         Assert.True(yard.Until(() => yard.State.IsTag("MoveTree"), 5f), $"{yard.State}");
         Assert.Equal(3, yard.Animator.GetInteger("RandomM"));
         Assert.False(yard.Animator.GetBool("StandUp"));
