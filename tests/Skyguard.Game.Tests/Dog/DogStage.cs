@@ -25,8 +25,9 @@ internal sealed class DogStage : IDisposable
     public static readonly Vector3 SlipTop = new(0f, 0f, 10f);
     /// <summary>The wall's west face, parallel to z, from z = −40 to 40.</summary>
     public const float WallX = 2.5f;
+    public const float Kerb = 0.15f;
 
-    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false)
+    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false)
     {
         BusSelection.vehcileNumber = 1;
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
@@ -40,6 +41,8 @@ internal sealed class DogStage : IDisposable
             water.Layer = GameLayers.Water;
             water.GetComponent<BoxCollider>()!.isTrigger = true;
             DogSlipway.Build(scene, SlipTop);
+            // A kerb under the dog's left side only.
+            if (step) Box(scene, "Kerb", new Vector3(-1.6f, Kerb / 2f, -60f), new Vector3(3f, Kerb, 6f));
             if (wall) Box(scene, "Wall", new Vector3(WallX + 0.5f, 4f, -20f), new Vector3(1f, 8f, 80f));
             if (dummy)
             {
