@@ -56,7 +56,7 @@ public sealed partial class HeroCtrl
             if (doWalk) ToggleGait(st.IsName("WalkTree.TreeW"), DogParams.Walking, DogParams.Sneaking, DogParams.Sprinting);
             else if (doSprint) ToggleGait(st.IsName("SprintTree.TreeS"), DogParams.Sprinting, DogParams.Walking, DogParams.Sneaking);
             WallGround();
-            anim.SetBool(DogParams.Balancing, groundHitValid && groundHit.SceneObject.Layer == WeaponLayer);
+            anim.SetBool(DogParams.Balancing, groundHit.SceneObject.Layer == WeaponLayer);
             GroundLandingTimer(dt);
         }
         else AirStep(dt);

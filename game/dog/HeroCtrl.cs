@@ -65,7 +65,6 @@ public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHoo
     PhysicsBody? rb;
     CapsuleCollider? col;
     RaycastHit groundHit;
-    bool groundHitValid;
     bool canDrawHolster = true;
 
     [NonSerialized] public float h, v, mX;
@@ -159,7 +158,6 @@ public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHoo
         var up = hero.Up;
         float centre = col != null ? col.center.Y : 0f;
         grounded = PhysicsWorld.Of(Runtime).Raycast(hero.Position + up * centre, -up, out groundHit, groundedDistance, groundLayers);
-        groundHitValid = grounded;
         a.SetFloat(DogParams.AxisY, v, setFloatDampTime, dt);
         a.SetFloat(DogParams.MouseX, mX, setFloatDampTime * 4f, dt);
         a.SetFloat(DogParams.AxisX, h, setFloatDampTime, dt);

@@ -159,12 +159,11 @@ public sealed partial class LevelManager
         var button = ConverButton?.GetComponent<Image>();
         if (hero != null && hero.ActiveInHierarchy)
         {
+            CameraManager.Instance?.SceneObject.SetActive(false);
             if (dog != null) MoveForm(dog, Body(hero));
             hero.SetActive(false);
             dog?.SetActive(true);
             DogCamera?.SetActive(true);
-            // After the dog's camera is up, so no frame goes without a main camera.
-            CameraManager.Instance?.SceneObject.SetActive(false);
             OnOffObjectsArray(true, ControllsForDog);
             OnOffObjectsArray(false, ControllsForCharater);
             Dog = true;
@@ -174,11 +173,11 @@ public sealed partial class LevelManager
         {
             button?.SetSprite(DogConversionSprite);
             Dog = false;
+            DogCamera?.SetActive(false);
             if (hero != null && dog != null) MoveForm(hero, Body(dog));
             dog?.SetActive(false);
             hero?.SetActive(true);
             CameraManager.Instance?.SceneObject.SetActive(true);
-            DogCamera?.SetActive(false);
             OnOffObjectsArray(false, ControllsForDog);
             OnOffObjectsArray(true, ControllsForCharater);
         }

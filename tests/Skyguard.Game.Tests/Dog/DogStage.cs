@@ -58,6 +58,7 @@ internal sealed class DogStage : IDisposable
         Form.Camera.SetActive(true);
         Form.Dog.SetActive(true);
         Dog = Form.Controllers[0];
+        Keys = new DogKeys(Host, () => Dog);
         Step();
     }
 
@@ -85,27 +86,12 @@ internal sealed class DogStage : IDisposable
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
     public bool Until(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * FramesPerSecond));
 
-    public void Hold(KeyCode key) => Input.SetKey(key, true);
-    public void Let(KeyCode key) => Input.SetKey(key, false);
-
-    /// <summary>Forward with W, turning with A or D toward a point seen from above.</summary>
-    public void SteerToward(Vector3 point)
-    {
-        var to = point - Position;
-        to.Y = 0f;
-        var dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Dog.Placement.Forward;
-        float side = Vector3.Dot(dir, Dog.Placement.Right);
-        bool behind = Vector3.Dot(dir, Dog.Placement.Forward) < 0f;
-        Input.SetKey(KeyCode.A, !behind && side < -0.05f);
-        Input.SetKey(KeyCode.D, behind || side > 0.05f);
-        Hold(KeyCode.W);
-    }
-
-    public void LetGo()
-    {
-        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.R, KeyCode.F, KeyCode.Space })
-            Let(key);
-    }
+    public DogKeys Keys { get; }
+    public void Hold(KeyCode key) => Keys.Hold(key);
+    public void Let(KeyCode key) => Keys.Let(key);
+    public void Tap(KeyCode key) => Keys.Tap(key);
+    public void SteerToward(Vector3 point) => Keys.SteerToward(point);
+    public void LetGo() => Keys.LetGo();
 
     // ---- moves, all by keys ------------------------------------------------------------
 
@@ -145,14 +131,6 @@ internal sealed class DogStage : IDisposable
         }, 40f);
         LetGo();
         return ashore;
-    }
-
-    /// <summary>Pressed for one frame.</summary>
-    public void Tap(KeyCode key)
-    {
-        Hold(key);
-        Step();
-        Let(key);
     }
 
     public void Dispose() => Host.Dispose();

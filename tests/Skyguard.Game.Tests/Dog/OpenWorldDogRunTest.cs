@@ -70,7 +70,9 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         Assert.False(ShownSet(HeroSet));
         Assert.Equal(("Jump", false), SpaceHolds());
 
-        var stage = new Driver(host, dog, manager.DogCamera!.GetComponent<DogCameraRig>()!);
+        var stage = new DogKeys(host, () => dog);
+        var rig = manager.DogCamera!.GetComponent<DogCameraRig>()!;
+        var animator = dog.GetComponent<Skyguard.Engine.Animation.AnimationController>()!;
         var basin = city.Water.First(w => w.Name == "HarbourBasin").Area;
         var slipTop = DogSlipway.Top(city);
         var overWater = new Vector3(slipTop.X, 0f, basin.MinZ + 30f);
@@ -86,24 +88,24 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         Seconds(1f);
         Assert.Equal(HeroCtrl.BaseState.Fly, dog.baseState);
         // A climbing spiral over the plaza: forward with the camera looking up, turning all the while.
-        Assert.True(stage.Until(() => { stage.Hold(KeyCode.R); stage.Hold(KeyCode.W); stage.Hold(KeyCode.D); return dog.Placement.Position.Y > cruise; }, 60f), $"climbed to {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.Hold(KeyCode.R); stage.Hold(KeyCode.W); stage.Hold(KeyCode.D); return dog.Placement.Position.Y > cruise; }, 60f), $"climbed to {dog.Placement.Position}");
         stage.LetGo();
-        stage.Until(() => { stage.Hold(KeyCode.F); return stage.Rig.pitch > 0f; }, 2f);
+        Until(() => { stage.Hold(KeyCode.F); return rig.pitch > 0f; }, 2f);
         stage.Let(KeyCode.F);
-        Assert.True(stage.Until(() => { stage.SteerToward(overWater); return stage.FlatDistance(overWater) < 6f; }, 60f), $"flew to {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.SteerToward(overWater); return stage.FlatDistance(overWater) < 6f; }, 60f), $"flew to {dog.Placement.Position}");
         output.WriteLine($"over the harbour at {dog.Placement.Position}");
 
         // Dive in, spiralling down over the basin.
-        Assert.True(stage.Until(() => { stage.Hold(KeyCode.F); stage.Hold(KeyCode.W); stage.Hold(KeyCode.D); return dog.baseState == HeroCtrl.BaseState.Swim; }, 30f), $"no water at {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.Hold(KeyCode.F); stage.Hold(KeyCode.W); stage.Hold(KeyCode.D); return dog.baseState == HeroCtrl.BaseState.Swim; }, 30f), $"no water at {dog.Placement.Position}");
         stage.LetGo();
         output.WriteLine($"in the water at {dog.Placement.Position}");
         Assert.InRange(dog.Placement.Position.Y, CityGenerator.WaterSurface - 2f, CityGenerator.WaterSurface + 0.3f);
 
         // Swim out up the slipway.
-        stage.Until(() => { stage.Hold(KeyCode.R); return stage.Rig.pitch < 2f; }, 3f);
+        Until(() => { stage.Hold(KeyCode.R); return rig.pitch < 2f; }, 3f);
         stage.Let(KeyCode.R);
-        Assert.True(stage.Until(() => { stage.SteerToward(slipTop - new Vector3(0f, 0f, 4f)); return dog.baseState == HeroCtrl.BaseState.Base; }, 60f), $"still swimming at {dog.Placement.Position}");
-        Assert.True(stage.Until(() => { stage.SteerToward(slipTop - new Vector3(0f, 0f, 4f)); return stage.FlatDistance(slipTop - new Vector3(0f, 0f, 4f)) < 1f; }, 20f), $"stuck at {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.SteerToward(slipTop - new Vector3(0f, 0f, 4f)); return dog.baseState == HeroCtrl.BaseState.Base; }, 60f), $"still swimming at {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.SteerToward(slipTop - new Vector3(0f, 0f, 4f)); return stage.FlatDistance(slipTop - new Vector3(0f, 0f, 4f)) < 1f; }, 20f), $"stuck at {dog.Placement.Position}");
         stage.LetGo();
         output.WriteLine($"ashore at {dog.Placement.Position}");
 
@@ -113,17 +115,17 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         var wallStart = new Vector3(f.MinX - 3f, 0f, f.MaxZ + 0.42f);
         var wallEnd = new Vector3(f.MaxX + 4f, 0f, f.MaxZ + 0.42f);
         output.WriteLine($"wall of {building.Name} {f}");
-        Assert.True(stage.Until(() => { stage.SteerToward(wallStart); return stage.FlatDistance(wallStart) < 0.8f; }, 60f), $"never reached the wall, at {dog.Placement.Position}");
-        bool ran = stage.Until(() =>
+        Assert.True(Until(() => { stage.SteerToward(wallStart); return stage.FlatDistance(wallStart) < 0.8f; }, 60f), $"never reached the wall, at {dog.Placement.Position}");
+        bool ran = Until(() =>
         {
             stage.SteerToward(wallEnd);
             if (dog.Placement.Forward.X > 0.98f && dog.Placement.Position.X > f.MinX + 1f) stage.Hold(KeyCode.Space);
-            return stage.Animator.GetBool("WallRunR");
+            return animator.GetBool("WallRunR");
         }, 20f);
         stage.LetGo();
         Assert.True(ran, $"no wall-run, at {dog.Placement.Position}");
         output.WriteLine($"ran along the wall at {dog.Placement.Position}");
-        Assert.True(stage.Until(() => dog.Grounded && !dog.canWallRun, 3f));
+        Assert.True(Until(() => dog.Grounded && !dog.canWallRun, 3f));
 
         // A practice dummy ahead: sword out, swing until it falls.
         var dummyAt = dog.Placement.Position + new Vector3(0f, 0f, 4f);
@@ -134,9 +136,9 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         host.Step();
         stage.Tap(KeyCode.C);
         Assert.Equal(HeroCtrl.BaseState.Combat, dog.baseState);
-        Assert.True(stage.Until(() => { stage.SteerToward(dummyAt); return stage.FlatDistance(dummyAt) < 1.6f; }, 20f), $"never reached the dummy, at {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.SteerToward(dummyAt); return stage.FlatDistance(dummyAt) < 1.6f; }, 20f), $"never reached the dummy, at {dog.Placement.Position}");
         stage.LetGo();
-        Assert.True(stage.Until(() => { stage.Hold(KeyCode.J); return dummy.isDead; }, 10f), $"dummy at {dummy.currentHealth}");
+        Assert.True(Until(() => { stage.Hold(KeyCode.J); return dummy.isDead; }, 10f), $"dummy at {dummy.currentHealth}");
         stage.Let(KeyCode.J);
         output.WriteLine($"dummy down at {dog.Placement.Position}");
 
@@ -155,6 +157,7 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         Assert.True(errors.Count == 0, string.Join('\n', errors));
 
         void Seconds(float s) => host!.RunSeconds(s);
+        bool Until(Func<bool> condition, float seconds) => host!.RunUntil(condition, (int)(seconds * Fps));
 
         static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
@@ -184,49 +187,6 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
             foreach (var set in input.ActiveControlSets)
                 if (set.Name == name) return true;
             return false;
-        }
-    }
-
-    /// <summary>The keys a player presses for the dog, with the few looks a player takes at the screen.</summary>
-    sealed class Driver(HeadlessHost host, HeroCtrl dog, DogCameraRig rig)
-    {
-        public DogCameraRig Rig => rig;
-        public Skyguard.Engine.Animation.AnimationController Animator => dog.GetComponent<Skyguard.Engine.Animation.AnimationController>()!;
-        VirtualInput Input => host.Runtime.Input;
-
-        public bool Until(Func<bool> condition, float seconds) => host.RunUntil(condition, (int)(seconds * Fps));
-        public void Hold(KeyCode key) => Input.SetKey(key, true);
-        public void Let(KeyCode key) => Input.SetKey(key, false);
-
-        public void Tap(KeyCode key)
-        {
-            Hold(key);
-            host.Step();
-            Let(key);
-        }
-
-        public float FlatDistance(Vector3 to)
-        {
-            var p = dog.Placement.Position;
-            return new Vector2(p.X - to.X, p.Z - to.Z).Length();
-        }
-
-        public void SteerToward(Vector3 point)
-        {
-            var to = point - dog.Placement.Position;
-            to.Y = 0f;
-            var dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : dog.Placement.Forward;
-            float side = Vector3.Dot(dir, dog.Placement.Right);
-            bool behind = Vector3.Dot(dir, dog.Placement.Forward) < 0f;
-            Input.SetKey(KeyCode.A, !behind && side < -0.05f);
-            Input.SetKey(KeyCode.D, behind || side > 0.05f);
-            Hold(KeyCode.W);
-        }
-
-        public void LetGo()
-        {
-            foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.R, KeyCode.F, KeyCode.Space })
-                Let(key);
         }
     }
 }
