@@ -4,8 +4,11 @@ using Skyguard.Engine.Rendering;
 using Skyguard.Game.Dog;
 using Xunit.Abstractions;
 
+using Skyguard.Game.Tests.Support;
+
 namespace Skyguard.Game.Tests.Dog;
 
+[Collection(GameStateCollection.Name)]
 public class DogCombatTests(ITestOutputHelper output)
 {
     static bool Shows(Skyguard.Engine.SceneObject? weapon) => weapon!.GetComponent<MeshRenderer>()!.Enabled;

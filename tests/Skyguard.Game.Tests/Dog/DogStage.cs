@@ -14,7 +14,7 @@ using Skyguard.Game.Frontend;
 namespace Skyguard.Game.Tests.Dog;
 
 /// <summary>
-/// The real dog with its camera and controls on a yard: flat ground south of a pool (surface
+/// The real dog (the variant of the chosen hero) with its camera and controls on a yard: flat ground south of a pool (surface
 /// at −1, slipway up to the ground at z = 10), a long wall east of the start, a practice dummy.
 /// </summary>
 internal sealed class DogStage : IDisposable
@@ -27,9 +27,9 @@ internal sealed class DogStage : IDisposable
     public const float WallX = 2.5f;
     public const float Kerb = 0.15f;
 
-    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false)
+    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false, int hero = 1)
     {
-        BusSelection.vehcileNumber = 1;
+        BusSelection.vehcileNumber = hero;
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
         Host.Runtime.Log.LineWritten += Lines.Add;
         Host.Runtime.Scenes.Register("yard", scene =>
@@ -57,7 +57,7 @@ internal sealed class DogStage : IDisposable
         Host.Runtime.Scenes.LoadNow(0);
         Form.Camera.SetActive(true);
         Form.Dog.SetActive(true);
-        Dog = Form.Controllers[0];
+        Dog = Form.Controllers[hero - 1];
         Keys = new DogKeys(Host, () => Dog);
         Step();
     }

@@ -4,8 +4,11 @@ using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Dog;
 using Xunit.Abstractions;
 
+using Skyguard.Game.Tests.Support;
+
 namespace Skyguard.Game.Tests.Dog;
 
+[Collection(GameStateCollection.Name)]
 public class DogFlightAndWaterTests(ITestOutputHelper output)
 {
     [Fact]

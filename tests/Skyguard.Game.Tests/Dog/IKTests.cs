@@ -3,8 +3,11 @@ using Skyguard.Engine.Animation;
 using Skyguard.Engine.Input;
 using Xunit.Abstractions;
 
+using Skyguard.Game.Tests.Support;
+
 namespace Skyguard.Game.Tests.Dog;
 
+[Collection(GameStateCollection.Name)]
 public class DogIKTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,9 +4,12 @@ using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Dog;
 using State = Skyguard.Game.Dog.HeroCtrl.BaseState;
 
+using Skyguard.Game.Tests.Support;
+
 namespace Skyguard.Game.Tests.Dog;
 
 /// <summary>Every change of the dog's top-level state, each reached and set off by the player's keys.</summary>
+[Collection(GameStateCollection.Name)]
 public class DogTransitionTableTests
 {
     sealed record Row(Vector3 Start, HeroCtrl.BaseState From, Action<DogStage> Reach, Action<DogStage> Trigger, HeroCtrl.BaseState To, Func<DogStage, bool> OnTheWay);

@@ -3,8 +3,11 @@ using Skyguard.Engine.Input;
 using Skyguard.Game.Dog;
 using Xunit.Abstractions;
 
+using Skyguard.Game.Tests.Support;
+
 namespace Skyguard.Game.Tests.Dog;
 
+[Collection(GameStateCollection.Name)]
 public class DogWallAndRagdollTests(ITestOutputHelper output)
 {
     [Fact]
