@@ -2,9 +2,8 @@ using System.Numerics;
 using Skyguard.Engine.Input;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Dog;
-using Xunit.Abstractions;
-
 using Skyguard.Game.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Skyguard.Game.Tests.Dog;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine.Input;
 using Skyguard.Game.Dog;
-
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Dog;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Input;
-using Xunit.Abstractions;
-
 using Skyguard.Game.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Skyguard.Game.Tests.Dog;
 

@@ -3,7 +3,6 @@ using Skyguard.Engine.Input;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Dog;
 using State = Skyguard.Game.Dog.HeroCtrl.BaseState;
-
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Dog;
