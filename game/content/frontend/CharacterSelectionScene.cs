@@ -51,6 +51,7 @@ public static class CharacterSelectionScene
         BuildShop(root, selection);
         selection.FillBar = FrontendStyle.LoadingScreen(root, out var loading);
         selection.loading = loading;
+        FrontendStyle.Toast(root);
     }
 
     static TextLabel BalancePill(SceneObject root)

@@ -54,6 +54,7 @@ public static class MainMenuScene
         menu.ExitDialog = exitDialog;
 
         BuildIconAdvert(root);
+        FrontendStyle.Toast(root);
     }
 
     static void AddMusic(Scene scene)
