@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Services;
 using Skyguard.Engine.Input;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
@@ -17,6 +18,9 @@ namespace Skyguard.Game.Content.Gameplay;
 public static class GameplayHud
 {
     public const int SortOrder = 6;
+    public static readonly Vector2 MinimapSize = new(300f, 300f);
+    /// <summary>World metres from the player to the minimap's sides: a few blocks each way.</summary>
+    public const float MinimapRadius = 160f;
 
     public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective)
     {
@@ -34,6 +38,7 @@ public static class GameplayHud
         EnemyBar(root, hud);
         Coins(root, manager, ui);
         Overlays(root, hud);
+        Guide(scene, canvasObject, root);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
         manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
@@ -130,6 +135,32 @@ public static class GameplayHud
         flash.Add(arrow);
         hud.indicator = indicator.Placement;
         hud.damageImages = flash.ToArray();
+    }
+
+    /// <summary>The waypoint over the world and the minimap under the coins, both kept on the current target by the guide.</summary>
+    static void Guide(Scene scene, SceneObject canvasObject, SceneObject root)
+    {
+        var guide = canvasObject.AddComponent<QuestGuide>();
+        var waypoint = UiBuilder.CreateElement(root, "Waypoint", Vector2.Zero);
+        waypoint.Stretch();
+        guide.marker = waypoint.SceneObject.AddComponent<ScreenMarker>();
+        guide.marker.color = GameplayStyle.Gold;
+
+        var frame = UiBuilder.CreateElement(root, "Minimap", MinimapSize);
+        frame.Place(new Vector2(1f, 1f), new Vector2(-28f, -130f), MinimapSize);
+        var map = frame.SceneObject.AddComponent<Minimap>();
+        map.worldRadius = MinimapRadius;
+        map.color = GameplayStyle.Strip;
+        map.borderColor = GameplayStyle.Gold.WithAlpha(0.6f);
+        guide.map = map;
+
+        var target = scene.CreateObject("Minimap Target");
+        var marker = target.AddComponent<MinimapMarker>();
+        marker.color = GameplayStyle.Gold;
+        marker.size = 28f;
+        marker.clampToEdge = true;
+        target.SetActive(false);
+        guide.mapTarget = marker;
     }
 
     static void Edge(SceneObject root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness, List<Image> flash)
