@@ -18,6 +18,7 @@ public static class CharacterSelectionScene
         AdvertsObject.Add(scene);
         var canvas = FrontendStyle.Canvas(scene, "Hero Canvas");
         var root = canvas.SceneObject;
+        root.AddComponent<BannerClearance>();
         var selection = root.AddComponent<BusSelection>();
         selection.playerMaterials.hero.meterial = HeroCostumes.SharedMaterial;
         selection.playerMaterials.hero.textures = HeroCostumes.Textures;

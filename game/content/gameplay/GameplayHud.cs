@@ -6,6 +6,8 @@ using Skyguard.Engine.Input;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Content.City;
+using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Content.Gameplay;
@@ -22,7 +24,7 @@ public static class GameplayHud
     /// <summary>World metres from the player to the minimap's sides: a few blocks each way.</summary>
     public const float MinimapRadius = 160f;
 
-    public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective)
+    public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective, CityLayout? city = null)
     {
         // Over the hero's controls, whose look pad covers the right half, so the pause button stays reachable.
         var canvasObject = UiBuilder.CreateCanvas(scene, "HUD", SortOrder).SceneObject;
@@ -31,6 +33,7 @@ public static class GameplayHud
         panel.Stretch();
         var root = panel.SceneObject;
         hud.playerPanel = root;
+        root.AddComponent<BannerClearance>();
         hud.playerHealth = heroHealth;
 
         HealthAndObjective(root, hud, heroHealth, objective);
@@ -38,7 +41,7 @@ public static class GameplayHud
         EnemyBar(root, hud);
         Coins(root, manager, ui);
         Overlays(root, hud);
-        Guide(scene, canvasObject, root);
+        Guide(scene, canvasObject, root, city);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
         manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
@@ -138,7 +141,7 @@ public static class GameplayHud
     }
 
     /// <summary>The waypoint over the world and the minimap under the coins, both kept on the current target by the guide.</summary>
-    static void Guide(Scene scene, SceneObject canvasObject, SceneObject root)
+    static void Guide(Scene scene, SceneObject canvasObject, SceneObject root, CityLayout? city)
     {
         var guide = canvasObject.AddComponent<QuestGuide>();
         var waypoint = UiBuilder.CreateElement(root, "Waypoint", Vector2.Zero);
@@ -152,6 +155,7 @@ public static class GameplayHud
         map.worldRadius = MinimapRadius;
         map.color = GameplayStyle.Strip;
         map.borderColor = GameplayStyle.Gold.WithAlpha(0.6f);
+        if (city != null) map.mapImage = CityMapImage.Build(city, out map.mapWorldBounds);
         guide.map = map;
 
         var target = scene.CreateObject("Minimap Target");

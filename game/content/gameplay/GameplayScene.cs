@@ -71,7 +71,7 @@ public static class GameplayScene
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
-        GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction);
+        GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
         MissionSpots.Build(scene, city, manager);
         Check(manager);
     }
