@@ -21,6 +21,7 @@ public sealed class ScreenMarker : Graphic
     public float fontSize = 26f;
     public Color textColor = Color.White;
 
+    static readonly string?[] metreTexts = new string?[2000];
     int shownMetres = -1;
     string distanceText = string.Empty;
 
@@ -103,6 +104,10 @@ public sealed class ScreenMarker : Graphic
         int metres = (int)MathF.Round(Vector3.Distance(origin, target));
         if (metres == shownMetres) return;
         shownMetres = metres;
-        distanceText = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
+        // Written once per distance, so flying about builds no new strings.
+        if ((uint)metres >= (uint)metreTexts.Length) distanceText = Write(metres);
+        else distanceText = metreTexts[metres] ??= Write(metres);
     }
+
+    static string Write(int metres) => metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
 }

@@ -108,36 +108,37 @@ public sealed class KeyHint : Component, IFrameHook
     }
 
     /// <summary>
-    /// Gives every on-screen button, shortcut button and stick under a root, shown or hidden, its key cap: inside a
-    /// button near its foot, under a stick's ring.
+    /// Gives every on-screen button, shortcut button and stick under a root, shown or hidden, its
+    /// key cap: inside a button near its foot, under a stick's ring.
     /// </summary>
     public static void AddTo(SceneObject root)
     {
-        var buttons = new List<OnScreenButton>();
-        root.GetComponentsInChildren(buttons, includeInactive: true);
-        foreach (var button in buttons)
+        var controls = new List<Component>();
+        root.GetComponentsInChildren(controls, includeInactive: true);
+        foreach (var control in controls)
         {
-            var hint = Add(button.SceneObject, new Vector2(0.5f, 0.1f), 0.5f);
-            hint.buttonName = button.buttonName;
-            hint.key = button.key;
-        }
-        var shortcuts = new List<ButtonShortcut>();
-        root.GetComponentsInChildren(shortcuts, includeInactive: true);
-        foreach (var shortcut in shortcuts)
-        {
-            var hint = Add(shortcut.SceneObject, new Vector2(0.5f, 0.1f), 0.5f);
-            hint.key = shortcut.key;
-            hint.gamepadKey = shortcut.gamepadKey;
-        }
-        var sticks = new List<OnScreenStick>();
-        root.GetComponentsInChildren(sticks, includeInactive: true);
-        foreach (var stick in sticks)
-        {
-            var hint = Add(stick.SceneObject, new Vector2(0.5f, -0.14f), 0.45f, 0.13f);
-            hint.horizontalAxis = stick.horizontalAxis;
-            hint.verticalAxis = stick.verticalAxis;
+            switch (control)
+            {
+                case OnScreenButton button:
+                    var held = Add(button.SceneObject, ButtonCap, 0.5f);
+                    held.buttonName = button.buttonName;
+                    held.key = button.key;
+                    break;
+                case ButtonShortcut shortcut:
+                    var pressed = Add(shortcut.SceneObject, ButtonCap, 0.5f);
+                    pressed.key = shortcut.key;
+                    pressed.gamepadKey = shortcut.gamepadKey;
+                    break;
+                case OnScreenStick stick:
+                    var moved = Add(stick.SceneObject, new Vector2(0.5f, -0.14f), 0.45f, 0.13f);
+                    moved.horizontalAxis = stick.horizontalAxis;
+                    moved.verticalAxis = stick.verticalAxis;
+                    break;
+            }
         }
     }
+
+    static readonly Vector2 ButtonCap = new(0.5f, 0.1f);
 
     static KeyHint Add(SceneObject control, Vector2 at, float widthFraction, float heightFraction = 0.22f)
     {

@@ -2,10 +2,9 @@ using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
-using Skyguard.Game.Content.Gameplay;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
+using Skyguard.Game.Tests.Quests;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Missions;
@@ -70,21 +69,12 @@ public class PlayerCanvasTests
         Assert.All(hud.damageImages, image => Assert.Equal(0f, image.Alpha));
     }
 
-    /// <summary>The real gameplay scene at a window size, its instruction closed.</summary>
+    /// <summary>The real gameplay scene in a window of that size, its instruction closed.</summary>
     static HeadlessHost Gameplay(int mode, int width, int height)
     {
-        var game = GameManager.Instance;
-        game.Mode = mode;
-        game.CurrentLevel = 1;
-        game.SessionStatus = 1;
-        var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 50f);
+        var host = GameplayQuestTests.Play(mode, 1);
         host.Runtime.Screen.Width = width;
         host.Runtime.Screen.Height = height;
-        for (int i = 0; i < LevelFixture.GameplayIndex; i++) host.Runtime.Scenes.Register($"scene {i}", static _ => { });
-        host.Runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        host.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
-        host.Step();
-        LevelFixture.Click(LevelManager.Instance!.Game_Elements.CloseBtn!);
         host.RunSeconds(0.5f);
         return host;
     }

@@ -18,7 +18,8 @@ namespace Skyguard.Game.Tests.Quests;
 [Collection(GameStateCollection.Name)]
 public class GameplayQuestTests
 {
-    static HeadlessHost Play(int mode, int level)
+    /// <summary>The real gameplay scene on a level of a mode, its instruction closed.</summary>
+    internal static HeadlessHost Play(int mode, int level)
     {
         var game = GameManager.Instance;
         game.Mode = mode;
