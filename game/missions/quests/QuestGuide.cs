@@ -32,7 +32,8 @@ public sealed class QuestGuide : Component, IFrameHook
     {
         var player = Player();
         if (map != null) map.center = player;
-        if (Time.Now >= lookAgainAt || Target == null)
+        // Chosen again on a timer, and at once when the one followed goes (a checkpoint reached).
+        if (Time.Now >= lookAgainAt || (target != null && Target == null))
         {
             lookAgainAt = Time.Now + LookAgainSeconds;
             target = Choose(player);
