@@ -13,9 +13,6 @@ public sealed class BannerClearance : Component, IFrameHook
 {
     float applied;
 
-    /// <summary>Canvas units the top elements are moved down by now.</summary>
-    public float Applied => applied;
-
     public void OnFrame()
     {
         float wanted = BannerHeight();

@@ -12,7 +12,7 @@ namespace Skyguard.Engine.Ui.Controls;
 /// </summary>
 public sealed class KeyHint : Component, IFrameHook
 {
-    public static readonly Color CapColor = new(0.04f, 0.06f, 0.12f, 0.82f);
+    static readonly Color CapColor = new(0.04f, 0.06f, 0.12f, 0.82f);
 
     public SceneObject? cap;
     public TextLabel? label;
@@ -29,8 +29,6 @@ public sealed class KeyHint : Component, IFrameHook
     int setsSeen;
     ControlSet? lastSetSeen;
     bool gamepadSeen;
-
-    public string Text => shown ?? string.Empty;
 
     public void OnFrame()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using QuestSystem;
 using Skyguard.Engine;
 using Skyguard.Engine.Services;
@@ -27,6 +26,4 @@ internal static class GuideProbe
     }
 
     public static Placement? Target(EngineRuntime runtime) => runtime.FindFirst<QuestGuide>()!.Target;
-
-    public static Vector3 Of(Placement place) => place.Position;
 }
