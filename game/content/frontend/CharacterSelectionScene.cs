@@ -52,7 +52,8 @@ public static class CharacterSelectionScene
         BuildShop(root, selection);
         selection.FillBar = FrontendStyle.LoadingScreen(root, out var loading);
         selection.loading = loading;
-        FrontendStyle.Toast(root);
+        // Clear of the shop card at the foot of the screen.
+        FrontendStyle.Toast(root, 240f);
     }
 
     static TextLabel BalancePill(SceneObject root)

@@ -137,14 +137,14 @@ public static class FrontendStyle
         return bar;
     }
 
-    /// <summary>The screen's message card, over everything else near the bottom, hidden until something must be said.</summary>
-    public static Toast Toast(SceneObject parent)
+    /// <summary>The screen's message card, over everything else, its foot this far above the bottom, hidden until something must be said.</summary>
+    public static Toast Toast(SceneObject parent, float fromBottom)
     {
         var holder = UiBuilder.CreateElement(parent, "Toast", Vector2.Zero);
         holder.Stretch();
         var toast = holder.SceneObject.AddComponent<Toast>();
         var card = UiBuilder.AddPanel(holder.SceneObject, "Card", new Vector2(1100f, 100f), Navy);
-        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1100f, 100f));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, fromBottom), new Vector2(1100f, 100f));
         card.borderColor = Gold;
         card.borderWidth = 3f;
         card.raycastTarget = false;

@@ -55,7 +55,7 @@ public static class MainMenuScene
         menu.ExitDialog = exitDialog;
 
         BuildIconAdvert(root);
-        FrontendStyle.Toast(root);
+        FrontendStyle.Toast(root, 60f);
     }
 
     static void AddMusic(Scene scene)

@@ -17,10 +17,22 @@ public class MessageTests
         public void Launch(ProcessStartInfo start) => throw new Win32Exception(2, "No such file or directory");
     }
 
+    /// <summary>The message shown, checked to leave every button of the screen uncovered.</summary>
     static string? Said(FrontendHost game)
     {
         var toast = game.Find<Toast>();
-        return toast.card!.ActiveInHierarchy ? toast.label!.text : null;
+        if (!toast.card!.ActiveInHierarchy) return null;
+        game.Host.Step();
+        var card = RectPlacement.Of(toast.card).ScreenRect;
+        var buttons = new List<Button>();
+        game.Runtime.FindAll(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = button.Rect.ScreenRect;
+            bool apart = card.X + card.Width <= rect.X || rect.X + rect.Width <= card.X || card.Y + card.Height <= rect.Y || rect.Y + rect.Height <= card.Y;
+            Assert.True(apart, $"the message at {card} covers '{button.SceneObject.Path}' at {rect}");
+        }
+        return toast.label!.text;
     }
 
     [Fact]
