@@ -33,7 +33,7 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
     float lookAngle;
     float tiltAngle;
     float smoothX, smoothY, smoothXvelocity, smoothYvelocity;
-    public List<CameraState> cameraStates = new();
+    [Required] public List<CameraState> cameraStates = new();
     CameraState? activeState;
     CameraState? defualtState;
     int targetUpdate;
