@@ -5,7 +5,8 @@ namespace Skyguard.Engine.Navigation;
 
 /// <summary>
 /// The runtime's navigation: the grid baked from static scenery (on first need, or again on
-/// request), path planning, and the live agents, whose path requests are served a few per frame.
+/// request), path planning, and the live agents, whose path requests are served a few per frame
+/// before the frame hooks.
 /// </summary>
 public sealed class NavigationSystem
 {
@@ -13,12 +14,11 @@ public sealed class NavigationSystem
     readonly List<NavigationAgent> agents = new(32);
     readonly Queue<NavigationAgent> requests = new(32);
     NavigationPathfinder? pathfinder;
-    long servedFrame = -1;
     int plansPerFrame = 8;
 
-    NavigationSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal NavigationSystem(EngineRuntime runtime) => this.runtime = runtime;
 
-    public static NavigationSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new NavigationSystem(r));
+    public static NavigationSystem Of(EngineRuntime runtime) => runtime.Navigation;
 
     /// <summary>Used by the next bake.</summary>
     public NavigationSettings Settings { get; set; } = new();
@@ -115,12 +115,9 @@ public sealed class NavigationSystem
         }
     }
 
-    /// <summary>Called by every agent each frame; the first call of a frame serves waiting requests.</summary>
+    /// <summary>Plans the waiting requests the frame's budget allows.</summary>
     internal void Serve()
     {
-        long frame = runtime.Time.FrameCount;
-        if (frame == servedFrame) return;
-        servedFrame = frame;
         if (requests.Count == 0) return;
         var finder = Finder;
         for (int served = 0; served < plansPerFrame && requests.Count > 0;)
