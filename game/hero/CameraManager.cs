@@ -36,7 +36,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
     [Required] public List<CameraState> cameraStates = new();
     CameraState? activeState;
     CameraState? defualtState;
-    int targetUpdate;
     CameraView? mainCamera;
 
     public static CameraManager? Instance
@@ -84,7 +83,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
             Input.PointerLocked = true;
             Input.PointerVisible = false;
         }
-        targetUpdate = 2;
         isController = true;
         isSmoothFollow = false;
         ChangeState("Normal");
@@ -133,7 +131,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         float fov = p.useDefualtFov ? defualtState.cameraFov : p.cameraFov;
         if (fov < 1f) fov = 2f;
         mainCamera.fieldOfView = MathX.Lerp(mainCamera.fieldOfView, fov, dt * 5f);
-        targetUpdate = (int)p.updateType;
     }
 
     void Turn(float dt)
