@@ -48,7 +48,7 @@ public static class SceneCheck
             string at = where + "." + field.Name;
             var value = field.GetValue(owner);
             if (IsMissing(value)) { problems.Add(at + " is not set"); continue; }
-            if (value is IList list && value is not string)
+            if (value is IList list)
             {
                 if (list.Count < count) problems.Add($"{at} holds {list.Count}, needs at least {count}");
                 for (int i = 0; i < list.Count; i++)

@@ -4,7 +4,7 @@ using Skyguard.Engine.Ui;
 namespace Skyguard.Engine.Tweens;
 
 /// <summary>
-/// The tweens of one runtime, advanced once a frame by the runtime's frame.
+/// The tweens of one runtime, advanced by its frame just before the frame hooks.
 /// Tweens come from a pool and are kept in an array, so running them allocates nothing. A tween
 /// whose target was destroyed ends quietly.
 /// </summary>
