@@ -33,6 +33,17 @@ public class SceneCheckTests
         public SceneObject? Hidden => hidden;
     }
 
+    public sealed class Shot : Component
+    {
+        [Required] public SceneObject? trail;
+        [Required] public ObjectTemplate? splitsInto;
+    }
+
+    public sealed class Spawner : Component
+    {
+        [Required] public ObjectTemplate? shot;
+    }
+
     /// <summary>A manager with every required reference set; each case then breaks one.</summary>
     static Manager Complete(Scene scene)
     {
@@ -83,6 +94,24 @@ public class SceneCheckTests
         Assert.Null(manager.optional);
         Assert.Null(manager.spare.Resume_Btn);
         Assert.Empty(SceneCheck.Problems(scene));
+    }
+
+    [Fact]
+    public void A_template_held_by_a_required_field_is_checked_once_even_when_it_holds_itself()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("Level", scene =>
+        {
+            var template = new ObjectTemplate("Bullet");
+            var shot = template.Root.AddComponent<Shot>();
+            shot.trail = template.CreateChild("Trail");
+            shot.splitsInto = template;
+            template.CreateChild("Spark", shot.trail).AddComponent<Shot>().splitsInto = template;
+            scene.CreateObject("Gun").AddComponent<Spawner>().shot = template;
+            scene.CreateObject("Second Gun").AddComponent<Spawner>().shot = template;
+        });
+        var e = Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadNow(0));
+        Assert.Equal("scene 'Level' was built with 1 missing reference(s):\ntemplate 'Bullet': 'Bullet/Trail/Spark' (Shot).trail is not set", e.Message);
     }
 
     [Fact]
