@@ -15,7 +15,7 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
     public const int RewardCoins = 100;
     public const string VideoClosedEarlyText = "The video was closed before the end, so no coins this time.";
 
-    public SceneObject? ExitDialog;
+    [Required] public SceneObject? ExitDialog;
     public static bool show;
     public SceneObject? videoError;
 
