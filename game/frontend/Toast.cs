@@ -13,17 +13,13 @@ public sealed class Toast : Component
 {
     public const float Seconds = 3.5f;
 
-    public SceneObject? card;
-    public TextLabel? label;
+    [Required] public SceneObject? card;
+    [Required] public TextLabel? label;
     int shown;
 
     public void Show(string message)
     {
-        if (card == null || label == null)
-        {
-            Runtime.Log.Error($"'{SceneObject.Path}': Toast needs its card and label to say \"{message}\"");
-            return;
-        }
+        if (card == null || label == null) return;
         label.text = message;
         card.SetActive(true);
         StartRoutine(HideLater(++shown));

@@ -14,8 +14,8 @@ public sealed class KeyHint : Component, IFrameHook
 {
     static readonly Color CapColor = new(0.04f, 0.06f, 0.12f, 0.82f);
 
-    public SceneObject? cap;
-    public TextLabel? label;
+    [Required] public SceneObject? cap;
+    [Required] public TextLabel? label;
     /// <summary>The virtual button the control holds; empty for none.</summary>
     public string buttonName = string.Empty;
     /// <summary>The emulated key the control holds, or a shortcut's keyboard key; None for none.</summary>

@@ -17,9 +17,9 @@ public sealed class QuestGuide : Component, IFrameHook
     /// <summary>Game seconds between choosing the target again; the chosen one is followed every frame.</summary>
     public const float LookAgainSeconds = 0.25f;
 
-    public ScreenMarker? marker;
-    public Minimap? map;
-    public MinimapMarker? mapTarget;
+    [Required] public ScreenMarker? marker;
+    [Required] public Minimap? map;
+    [Required] public MinimapMarker? mapTarget;
 
     Placement? target;
     float lookAgainAt;
