@@ -67,11 +67,12 @@ public static class DogControls
         Hold(root.SceneObject, "Strong", "Fire1", Attack, new Vector2(-470f, 70f), 100f);
         Hold(root.SceneObject, "Sword", "c", Gold, new Vector2(-120f, 330f), 100f);
         Hold(root.SceneObject, "Run", "Run", Move, new Vector2(-600f, 60f), 90f);
-        Call(root.SceneObject, "Fly", nameof(HeroCtrl.FlyStart), dogs, "DogFly", [KeyCode.T, KeyCode.GamepadRightBumper], Sky, new Vector2(-290f, 300f));
-        Call(root.SceneObject, "Land", nameof(HeroCtrl.flyend), dogs, "DogLand", [KeyCode.G, KeyCode.GamepadLeftBumper], Sky, new Vector2(-290f, 430f));
-        Call(root.SceneObject, "Bite", nameof(HeroCtrl.DogAttack1), dogs, "DogBite", [KeyCode.Alpha1, KeyCode.GamepadDpadLeft], Attack, new Vector2(-440f, 230f));
-        Call(root.SceneObject, "Pounce", nameof(HeroCtrl.DogAttack2), dogs, "DogPounce", [KeyCode.Alpha2, KeyCode.GamepadDpadRight], Attack, new Vector2(-440f, 360f));
-        Call(root.SceneObject, "Paws", nameof(HeroCtrl.PunchChange), dogs, "DogPaws", [KeyCode.P, KeyCode.GamepadDpadUp], Gold, new Vector2(-120f, 460f));
+        Call(root.SceneObject, "Fly", nameof(HeroCtrl.FlyStart), dogs, KeyCode.T, KeyCode.GamepadRightBumper, Sky, new Vector2(-290f, 300f));
+        Call(root.SceneObject, "Land", nameof(HeroCtrl.flyend), dogs, KeyCode.G, KeyCode.GamepadLeftBumper, Sky, new Vector2(-290f, 430f));
+        Call(root.SceneObject, "Bite", nameof(HeroCtrl.DogAttack1), dogs, KeyCode.Alpha1, KeyCode.GamepadDpadLeft, Attack, new Vector2(-440f, 230f));
+        Call(root.SceneObject, "Pounce", nameof(HeroCtrl.DogAttack2), dogs, KeyCode.Alpha2, KeyCode.GamepadDpadRight, Attack, new Vector2(-440f, 360f));
+        Call(root.SceneObject, "Paws", nameof(HeroCtrl.PunchChange), dogs, KeyCode.P, KeyCode.GamepadDpadUp, Gold, new Vector2(-120f, 460f));
+        KeyHint.AddTo(root.SceneObject);
     }
 
     static void Hold(SceneObject parent, string caption, string buttonName, Color color, Vector2 fromBottomRight, float size)
@@ -85,14 +86,13 @@ public static class DogControls
     }
 
     /// <summary>A button calling an operation of every dog variant: a scene shows one of them only, so what it leaves on the others never plays.</summary>
-    static void Call(SceneObject parent, string caption, string method, HeroCtrl[] dogs, string virtualButton, KeyCode[] keys, Color color, Vector2 fromBottomRight)
+    static void Call(SceneObject parent, string caption, string method, HeroCtrl[] dogs, KeyCode key, KeyCode gamepadKey, Color color, Vector2 fromBottomRight)
     {
         var button = UiBuilder.AddButton(parent, caption, caption.ToUpperInvariant(), new Vector2(120f, 96f), color, 28f);
         button.Rect.Place(new Vector2(1f, 0f), fromBottomRight, new Vector2(120f, 96f));
         foreach (var dog in dogs) button.OnClick(dog, method);
-        var key = button.SceneObject.AddComponent<KeyButton>();
-        key.button = button;
-        key.virtualButton = virtualButton;
-        key.keys = keys;
+        var shortcut = button.SceneObject.AddComponent<ButtonShortcut>();
+        shortcut.key = key;
+        shortcut.gamepadKey = gamepadKey;
     }
 }

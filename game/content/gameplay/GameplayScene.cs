@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Engine.Input;
 using Skyguard.Engine.Rendering;
-using Skyguard.Engine.Ui;
+using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
@@ -61,8 +60,9 @@ public static class GameplayScene
             hero.Placement.Rotation = played.SpawnPoint.Rotation;
         }
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
-        var heroControls = HeroControls.Build(scene);
-        HeroSlots.Build(scene, hero, rig, heroControls);
+        var controls = HeroControls.Build(scene);
+        KeyHint.AddTo(controls.Hero.SceneObject);
+        HeroSlots.Build(scene, hero, rig, controls);
         manager.PlayerMain = hero;
         var dog = DogSetup.Build(scene, hero.Placement.Position, hero.Placement.Rotation);
         DogSlipway.Build(scene, DogSlipway.Top(city));
@@ -77,21 +77,17 @@ public static class GameplayScene
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
-        GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
-        FormSwitch(manager, heroControls, dog);
+        GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
+        FormSwitch(manager, controls, dog);
         MissionSpots.Build(scene, city, manager);
         Check(manager);
     }
 
-    /// <summary>Each form brings its own control set and keys; Tab and the gamepad's back button press the form switch.</summary>
+    /// <summary>Each form brings its own control set and keys.</summary>
     static void FormSwitch(LevelManager manager, HeroControls heroControls, DogSetup dog)
     {
         manager.ControllsForCharater = [.. manager.ControllsForCharater, heroControls.Hero.SceneObject];
         DogControls.Build(manager.ControllsForDog[0], dog.Controllers);
-        var key = manager.ConverButton!.AddComponent<KeyButton>();
-        key.button = manager.ConverButton.GetComponent<Button>();
-        key.virtualButton = "FormSwitch";
-        key.keys = [KeyCode.Tab, KeyCode.GamepadBack];
     }
 
     /// <summary>The record the level manager will play, so the camera can start where the hero will be.</summary>
@@ -102,26 +98,11 @@ public static class GameplayScene
         return manager.Levels[Math.Clamp(level, 1, manager.Levels.Length) - 1];
     }
 
-    // The manager trusts its designer data; the scene is where a missing piece is caught.
+    // The manager trusts its designer data; scene loading checks its required references, this what only the scene knows.
     static void Check(LevelManager manager)
     {
         if (manager.Levels.Length != LevelTable.Missions.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels holds {manager.Levels.Length} records, the level table {LevelTable.Missions.Count}");
-        for (int i = 0; i < manager.Levels.Length; i++)
-        {
-            var level = manager.Levels[i];
-            if (level.LevelObject == null || level.SpawnPoint == null)
-                throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels[{i}] lacks its LevelObject or SpawnPoint");
-        }
-        var ui = manager.Game_Elements;
-        SceneObject?[] required = [ui.Dialogue, ui.Pause, ui.LevelComplete, ui.GameComplete, ui.LevelFailed, ui.Instruction, ui.cofettiBlast,
-            ui.Resume_Btn, ui.Restart_Btn, ui.Next_Btn, ui.Menu_Btn, ui.CloseBtn, ui.LoadingScreen, ui.Timer];
-        for (int i = 0; i < required.Length; i++)
-            if (required[i] == null) throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements object {i} is not set");
-        if (ui.FillBar == null || ui.Timer_txt == null || ui.Dialouge_Text == null)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements lacks FillBar, Timer_txt or Dialouge_Text");
-        if (manager.winOffThings.Length < 2)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.winOffThings needs at least two objects");
         if (manager.PlayerMain == null || manager.PlayerMain.Placement.ChildCount != HeroSlots.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': PlayerMain needs one child per selectable hero ({HeroSlots.Count})");
     }
