@@ -15,8 +15,8 @@ public sealed partial class HeroCtrl
         distY = other.Bounds.Max.Y;
         rb!.useGravity = false;
         rb.Velocity = -Vector3.UnitY * 5f;
-        if (animCtrl.swim == null) return;
-        a!.Asset = animCtrl.swim;
+        if (animCtrl.swim == null || a == null) return;
+        a.Asset = animCtrl.swim;
         StartRoutine(JustHolster());
         baseState = BaseState.Swim;
     }
@@ -26,14 +26,14 @@ public sealed partial class HeroCtrl
         if (!IsWater(other)) return;
         distY = 0f;
         rb!.useGravity = true;
-        if (animCtrl.baseC == null) return;
+        if (animCtrl.baseC == null || a == null) return;
         rb.drag = baseDrag;
-        a!.Asset = animCtrl.baseC;
+        a.Asset = animCtrl.baseC;
         baseState = BaseState.Base;
     }
 
     bool IsWater(Collider other) =>
-        other.SceneObject.Name == WaterTriggerName && canSwim && baseState != BaseState.PhysX && rb != null && a != null;
+        other.SceneObject.Name == WaterTriggerName && canSwim && baseState != BaseState.PhysX && rb != null;
 
     void _Swim()
     {
