@@ -56,7 +56,17 @@ public class DogWallAndRagdollTests(ITestOutputHelper output)
         Assert.True(limp, $"no ragdoll; {yard.State} at {yard.Position}");
         Assert.False(yard.Animator.Enabled);
         Assert.True(yard.Body.isKinematic);
-        Assert.True(yard.Until(() => yard.Dog.baseState == HeroCtrl.BaseState.Base, 15f), $"still limp at {yard.Position}");
+        // Limp but whole: the joints keep each paw as far from its hip as it was.
+        var hip = yard.Animator.GetBone("LeftUpperLeg")!;
+        var paw = yard.Animator.GetBone("LeftLowerLeg")!;
+        float leg = Vector3.Distance(hip.Position, paw.Position), worst = 0f;
+        Assert.True(yard.Until(() =>
+        {
+            worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(hip.Position, paw.Position) - leg));
+            return yard.Dog.baseState == HeroCtrl.BaseState.Base;
+        }, 15f), $"still limp at {yard.Position}");
+        output.WriteLine($"leg stretched by {worst} at most");
+        Assert.True(worst < 0.05f, $"the leg came apart by {worst}");
         // Standing up, it does not go limp again for the fall that ended.
         bool again = false;
         yard.Until(() => { again |= yard.Dog.baseState == HeroCtrl.BaseState.PhysX; return false; }, 0.5f);
