@@ -44,7 +44,8 @@ sealed class RaylibInputDevice : IInputDevice
 
         input.PointerPosition = Raylib.GetMousePosition();
         input.ScrollDelta = Raylib.GetMouseWheelMove();
-        if (input.PointerLocked && !skipNextMotion)
+        // Mouse look only while the pointer is caught; over a panel the mouse is the player's pointer.
+        if (input.PointerCaught && !skipNextMotion)
         {
             var motion = Raylib.GetMouseDelta();
             input.AddAxisDelta("Mouse X", motion.X * MouseSensitivity);
@@ -53,12 +54,12 @@ sealed class RaylibInputDevice : IInputDevice
         skipNextMotion = false;
     }
 
-    /// <summary>Makes the real cursor follow the game's pointer lock and visibility; called after each engine frame.</summary>
+    /// <summary>Makes the real cursor follow the effective pointer state (play's lock, freed by any panel); called after each engine frame.</summary>
     public void ApplyPointer(VirtualInput input)
     {
-        if (input.PointerLocked != pointerLocked)
+        if (input.PointerCaught != pointerLocked)
         {
-            pointerLocked = input.PointerLocked;
+            pointerLocked = input.PointerCaught;
             if (pointerLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             // Locking recentres the cursor: that jump is not the player's motion.
@@ -66,7 +67,7 @@ sealed class RaylibInputDevice : IInputDevice
             pointerHidden = pointerLocked;
         }
         if (pointerLocked) return;
-        bool hide = !input.PointerVisible;
+        bool hide = !input.PointerShown;
         if (hide == pointerHidden) return;
         pointerHidden = hide;
         if (hide) Raylib.HideCursor();

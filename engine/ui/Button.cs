@@ -24,6 +24,7 @@ public sealed class Button : Selectable
     public void Click()
     {
         if (!IsInteractable) return;
+        Runtime.Log.Info($"button '{SceneObject.Path}' pressed");
         UiBinding.InvokeAll(onClick, this, Runtime.Log);
         Raise(Clicked, "click");
     }
