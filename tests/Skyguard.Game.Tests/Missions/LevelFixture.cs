@@ -118,12 +118,8 @@ internal sealed class LevelFixture : IDisposable
         Click(Ui.CloseBtn!);
     }
 
-    /// <summary>Clicks a button the player can see.</summary>
-    public static void Click(SceneObject button)
-    {
-        Assert.True(button.ActiveInHierarchy, $"'{button.Path}' is hidden");
-        button.GetComponent<Engine.Ui.Button>()!.Click();
-    }
+    /// <summary>Clicks a button the player can see, with the pointer, as the window would deliver it.</summary>
+    public void Click(SceneObject button) => PlayerInput.Click(Host, button);
 
     /// <summary>What a reporter does when it completes one objective.</summary>
     public void Report()
