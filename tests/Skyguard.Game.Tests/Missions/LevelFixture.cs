@@ -104,6 +104,18 @@ internal sealed class LevelFixture : IDisposable
         ui.cofettiBlast = scene.CreateObject("Confetti");
         manager.Game_Elements = ui;
         GameplayHud.Build(scene, manager, ui, health, "Objective : test");
+        GameplayAdverts.Build(scene, manager, ui, manager.OpenWorldData.LevelObject);
+    }
+
+    /// <summary>The advert network as the boot scene leaves it, with interstitials that load and let themselves be closed at once.</summary>
+    public LevelFixture WithAdverts()
+    {
+        var ads = Engine.Services.Adverts.AdvertService.Of(Runtime);
+        ads.LoadSeconds = 0.1f;
+        ads.CloseDelaySeconds = 0.1f;
+        Runtime.Scenes.Active.CreateObject("Ads Manager").AddComponent<Game.Ads.AdmobMediationManager>().initilaizeAds(false);
+        Host.RunSeconds(0.3f);
+        return this;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
