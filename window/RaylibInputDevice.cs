@@ -28,7 +28,11 @@ sealed class RaylibInputDevice : IInputDevice
         (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft), (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly Dictionary<int, KeyCode> CodeOfKey = BuildCodeOfKey();
+
     readonly EngineLog log;
+    // Keys raylib queued as pressed this frame: the queue keeps a tap that was already released.
+    readonly bool[] queued = new bool[(int)KeyCode.Count];
     bool padConnected;
     bool pointerLocked;
     bool pointerHidden;
@@ -38,7 +42,10 @@ sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(VirtualInput input)
     {
-        foreach (var (code, key) in Keys) Feed(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+        Array.Clear(queued);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (CodeOfKey.TryGetValue(key, out var tapped)) queued[(int)tapped] = true;
+        foreach (var (code, key) in Keys) Feed(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key) || queued[(int)code]);
         foreach (var (code, button) in MouseButtons) Feed(input, code, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button));
         PollGamepad(input);
 
@@ -109,6 +116,13 @@ sealed class RaylibInputDevice : IInputDevice
         // Triggers rest at -1 and read 1 when pulled.
         input.SetAnalog(AnalogAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         input.SetAnalog(AnalogAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    static Dictionary<int, KeyCode> BuildCodeOfKey()
+    {
+        var map = new Dictionary<int, KeyCode>();
+        foreach (var (code, key) in Keys) map[(int)key] = code;
+        return map;
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeys()
