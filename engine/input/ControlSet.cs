@@ -43,6 +43,6 @@ public sealed class ControlSet
         .Analog("Mouse Y", AnalogAxis.RightStickY, 0.25f)
         .Button("Fire1", KeyCode.Mouse0, KeyCode.J, KeyCode.GamepadX)
         .Button("Fire2", KeyCode.Mouse1, KeyCode.K, KeyCode.GamepadY)
-        .Button("Submit", KeyCode.Return, KeyCode.Space, KeyCode.GamepadA)
+        .Button("Submit", KeyCode.Return, KeyCode.GamepadA)
         .Button("Cancel", KeyCode.Escape, KeyCode.GamepadStart);
 }

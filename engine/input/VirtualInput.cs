@@ -76,7 +76,6 @@ public sealed class VirtualInput
 
     // ---- what the interface reads, whoever the press belongs to -------------------------
 
-    internal bool InterfaceButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.wentDown;
     internal bool InterfaceKeyDown(KeyCode key) => keys[(int)key].wentDown;
     internal bool InterfaceKeyHeld(KeyCode key) => keys[(int)key].Held;
     /// <summary>While devices are polled: the key went down (or up) since the last frame, however briefly.</summary>

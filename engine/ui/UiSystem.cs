@@ -235,8 +235,10 @@ public sealed class UiSystem : IInputDevice
     void Navigate()
     {
         var input = runtime.Input;
-        // Esc works in play too (it pauses); the gamepad's B goes back only where the pointer is free, as it is a play button.
-        if (input.InterfaceButtonDown("Cancel") || (!input.PointerCaught && input.InterfaceKeyDown(KeyCode.GamepadB))) CancelTopmost();
+        // The interface's own keys, whatever control set play shows. Esc works in play too (it pauses);
+        // the gamepad's B goes back only where the pointer is free, as in play it is the hero's.
+        if (input.InterfaceKeyDown(KeyCode.Escape) || input.InterfaceKeyDown(KeyCode.GamepadStart)
+            || (!input.PointerCaught && input.InterfaceKeyDown(KeyCode.GamepadB))) CancelTopmost();
         if (input.PointerCaught) return;
         var current = Focused;
         if (current != null && !current.IsInteractable) current = null;
@@ -254,7 +256,8 @@ public sealed class UiSystem : IInputDevice
             if (current is null) Focused = FirstFocusable();
             else if (!SafeNavigate(current, direction)) Focused = Neighbour(current, direction) ?? current;
         }
-        if (input.InterfaceButtonDown("Submit") && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
+        bool submit = input.InterfaceKeyDown(KeyCode.Return) || input.InterfaceKeyDown(KeyCode.Space) || input.InterfaceKeyDown(KeyCode.GamepadA);
+        if (submit && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
     }
 
     /// <summary>The left stick pushed past half way steps the focus once, and again only after it came back.</summary>
