@@ -124,15 +124,16 @@ internal sealed class XSession : IDisposable
         return false;
     }
 
-    /// <summary>The last word of the log on the full-screen advert is that it was shown.</summary>
+    /// <summary>The topmost panel, as the log last named it, is the full-screen advert.</summary>
     bool AdvertUp()
     {
         lock (gate)
         {
             for (int i = lines.Count - 1; i >= 0; i--)
             {
-                if (!lines[i].Contains("'House Adverts/Full Screen'", StringComparison.Ordinal)) continue;
-                return lines[i].Contains("panel shown", StringComparison.Ordinal);
+                var line = lines[i];
+                if (line.Contains("panel shown: ", StringComparison.Ordinal) || line.Contains("panel closed: ", StringComparison.Ordinal))
+                    return line.Contains("panel shown: 'House Adverts/Full Screen'", StringComparison.Ordinal);
             }
         }
         return false;
