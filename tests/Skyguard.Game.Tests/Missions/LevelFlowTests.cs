@@ -287,8 +287,8 @@ public class LevelFlowTests
         using var level = new LevelFixture(3, _ => Plain(1, countdown: 60f));
         level.Start();
         level.Run(2f);
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
         var text = level.Ui.Timer_txt!.text;
-        level.Manager.PauseGame();
         Assert.Equal("Pause", level.ShownPanel);
         Assert.Equal(0f, level.TimeScale);
         Assert.True(Engine.Audio.AudioSystem.Of(level.Runtime).Paused);
@@ -440,7 +440,7 @@ public class LevelFlowTests
             level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
             Assert.True(tune.IsPaused);
             level.Start();
-            level.Manager.PauseGame();
+            PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
             level.Click(level.Ui.Menu_Btn!);
             Assert.True(tune.IsPlaying);
             Assert.False(tune.IsPaused);
