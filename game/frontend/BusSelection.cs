@@ -19,21 +19,21 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
     public const string OwnedText = "Owned";
 
     public playerMaterial playerMaterials = new();
-    public SceneObject?[] specs = [];
-    public SceneObject?[] leftparticles = [];
-    public SceneObject?[] rightparticles = [];
+    [Required] public SceneObject?[] specs = [];
+    [Required] public SceneObject?[] leftparticles = [];
+    [Required] public SceneObject?[] rightparticles = [];
     public int[] prices = [];
-    public SceneObject? lockImage;
-    public SceneObject? buyButton;
-    public TextLabel? totalEarning;
-    public TextLabel? price;
+    [Required] public SceneObject? lockImage;
+    [Required] public SceneObject? buyButton;
+    [Required] public TextLabel? totalEarning;
+    [Required] public TextLabel? price;
     /// <summary>The chosen hero, 1-based.</summary>
     public static int vehcileNumber = 1;
     public int activeObjectIdx;
     public Vector3 cameraOffset;
     public SceneObject? leftButton;
     public SceneObject? RightButton;
-    public SceneObject? PlayBtn;
+    [Required] public SceneObject? PlayBtn;
     public SceneObject? loading;
     SceneLoadOperation? async;
     public ProgressBar? FillBar;

@@ -12,7 +12,7 @@ namespace Skyguard.Game.Frontend;
 public sealed class ConsentScript : Component, IFirstFrameHook
 {
     public string PrivacyPolicyLink = string.Empty;
-    string TempPrivacyPolicyLink = string.Empty;
+    readonly string TempPrivacyPolicyLink = string.Empty;
     public string TermConditionsLink = string.Empty;
     SceneObject? consentDailouge;
     /// <summary>Consent given; analytics sends nothing while it is false.</summary>

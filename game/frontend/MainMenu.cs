@@ -14,7 +14,7 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
 {
     public const int RewardCoins = 100;
 
-    public SceneObject? ExitDialog;
+    [Required] public SceneObject? ExitDialog;
     public static bool show;
     public SceneObject? videoError;
 

@@ -7,7 +7,7 @@ namespace Skyguard.Game.Frontend;
 public sealed class PrivacyScript : Component, IFirstFrameHook
 {
     public string PrivacyPolicyLink = string.Empty;
-    string TempPrivacyPolicyLink = GameAddresses.PrivacyPolicyPage;
+    readonly string TempPrivacyPolicyLink = GameAddresses.PrivacyPolicyPage;
 
     public void OnFirstFrame()
     {

@@ -81,26 +81,11 @@ public static class GameplayScene
         return manager.Levels[Math.Clamp(level, 1, manager.Levels.Length) - 1];
     }
 
-    // The manager trusts its designer data; the scene is where a missing piece is caught.
+    // The manager trusts its designer data; scene loading checks its required references, this what only the scene knows.
     static void Check(LevelManager manager)
     {
         if (manager.Levels.Length != LevelTable.Missions.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels holds {manager.Levels.Length} records, the level table {LevelTable.Missions.Count}");
-        for (int i = 0; i < manager.Levels.Length; i++)
-        {
-            var level = manager.Levels[i];
-            if (level.LevelObject == null || level.SpawnPoint == null)
-                throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels[{i}] lacks its LevelObject or SpawnPoint");
-        }
-        var ui = manager.Game_Elements;
-        SceneObject?[] required = [ui.Dialogue, ui.Pause, ui.LevelComplete, ui.GameComplete, ui.LevelFailed, ui.Instruction, ui.cofettiBlast,
-            ui.Resume_Btn, ui.Restart_Btn, ui.Next_Btn, ui.Menu_Btn, ui.CloseBtn, ui.LoadingScreen, ui.Timer];
-        for (int i = 0; i < required.Length; i++)
-            if (required[i] == null) throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements object {i} is not set");
-        if (ui.FillBar == null || ui.Timer_txt == null || ui.Dialouge_Text == null)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements lacks FillBar, Timer_txt or Dialouge_Text");
-        if (manager.winOffThings.Length < 2)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.winOffThings needs at least two objects");
         if (manager.PlayerMain == null || manager.PlayerMain.Placement.ChildCount != HeroSlots.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': PlayerMain needs one child per selectable hero ({HeroSlots.Count})");
     }

@@ -15,9 +15,9 @@ public sealed class LevelCompleteSpot : Component, ITriggerEntryHook
 {
     public const float HintSeconds = 5f;
 
-    public SceneObject? grassScene;
-    public CanvasGroup? playerUI;
-    public SceneObject? HintDialog;
+    [Required] public SceneObject? grassScene;
+    [Required] public CanvasGroup? playerUI;
+    [Required] public SceneObject? HintDialog;
 
     public void OnTriggerEntry(Collider other)
     {

@@ -76,10 +76,10 @@ public class GameplaySceneTests
             Assert.True(slot.GetComponent<PlayerHealth>()!.useHitDelay);
             Assert.Equal(i == 0, slot.ActiveSelf);
         }
-        Assert.NotNull(slot0Health(manager));
+        Assert.NotNull(Slot0Health(manager));
         Assert.Equal("Instructions", Shown(manager));
 
-        static Health? slot0Health(LevelManager m) => m.PlayerMain!.Placement.GetChild(0).SceneObject.GetComponentInParent<Health>();
+        static Health? Slot0Health(LevelManager m) => m.PlayerMain!.Placement.GetChild(0).SceneObject.GetComponentInParent<Health>();
     }
 
     [Fact]
