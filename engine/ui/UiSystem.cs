@@ -241,7 +241,7 @@ public sealed class UiSystem
         if (current != null && !current.IsInteractable) current = null;
         if (current is null && focused is not null) Focused = null;
 
-        var direction = Vector2.Zero;
+        Vector2 direction;
         if (input.InterfaceKeyDown(KeyCode.UpArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadUp)) direction = new Vector2(0f, -1f);
         else if (input.InterfaceKeyDown(KeyCode.DownArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadDown)) direction = new Vector2(0f, 1f);
         else if (input.InterfaceKeyDown(KeyCode.LeftArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadLeft)) direction = new Vector2(-1f, 0f);
@@ -267,7 +267,6 @@ public sealed class UiSystem
         stickHeld = true;
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
-
 
     bool SafeNavigate(Selectable s, Vector2 direction)
     {

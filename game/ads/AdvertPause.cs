@@ -15,8 +15,6 @@ public sealed class AdvertPause : Component, ILateFrameHook, IDeactivationHook
     float resumeScale = 1f;
     bool resumeAudioPaused;
 
-    public bool IsHolding => holding;
-
     public void OnLateFrame()
     {
         if (AdvertService.Of(Runtime).Showing == null)
