@@ -163,11 +163,26 @@ internal sealed class XSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in new[] { game, server })
+        Stop(game);
+        // Asked to end, the server removes its socket and lock; killed, it would leave them behind.
+        try
         {
-            try { if (!p.HasExited) p.Kill(entireProcessTree: true); p.WaitForExit(5000); }
-            catch (InvalidOperationException) { }
-            p.Dispose();
+            using var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            term.WaitForExit(2000);
         }
+        catch (System.ComponentModel.Win32Exception) { }
+        server.WaitForExit(3000);
+        Stop(server);
+    }
+
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        p.Dispose();
     }
 }
