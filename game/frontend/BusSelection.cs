@@ -17,6 +17,7 @@ namespace Skyguard.Game.Frontend;
 public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
 {
     public const string OwnedText = "Owned";
+    public const string NotEnoughCoinsText = "Not enough coins yet: finish missions to earn more.";
 
     public playerMaterial playerMaterials = new();
     [Required] public SceneObject?[] specs = [];
@@ -64,12 +65,12 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
         }
         else if (owned == 0)
         {
-            if (price != null) price.text = prices[vehcileNumber - 1].ToString(CultureInfo.InvariantCulture);
+            if (price != null) price.text = CoinText.Format(prices[vehcileNumber - 1]);
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
             PlayBtn?.SetActive(false);
         }
-        if (totalEarning != null) totalEarning.text = Preferences.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (totalEarning != null) totalEarning.text = CoinText.Format(Preferences.Instance.Coins);
     }
 
     void SetSpecsAndGUn()
@@ -114,7 +115,12 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
         int n = vehcileNumber;
         int cost = prices[n - 1];
         var store = SettingsStore.Shared;
-        if (Preferences.Instance.Coins < cost || store.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (store.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (Preferences.Instance.Coins < cost)
+        {
+            Toast.Say(this, NotEnoughCoinsText);
+            return;
+        }
         buyButton?.SetActive(false);
         Preferences.Instance.Coins -= cost;
         store.SetInt(OwnershipKey(n), 1);

@@ -55,9 +55,9 @@ public sealed class ConsentScript : Component, IFirstFrameHook
         consentDailouge?.SetActive(false);
     }
 
-    public void openPrivacyPolicy() => AddressOpener.Of(Runtime).Open(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => BrowserLink.Open(this, PrivacyPolicyLink);
 
-    public void openTermPolicy() => AddressOpener.Of(Runtime).Open(TermConditionsLink);
+    public void openTermPolicy() => BrowserLink.Open(this, TermConditionsLink);
 
     public void InitilizedSDKs(bool consent)
     {

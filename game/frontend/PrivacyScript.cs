@@ -14,5 +14,5 @@ public sealed class PrivacyScript : Component, IFirstFrameHook
         if (string.IsNullOrEmpty(PrivacyPolicyLink)) PrivacyPolicyLink = TempPrivacyPolicyLink;
     }
 
-    public void PrivacyPolicy() => AddressOpener.Of(Runtime).Open(PrivacyPolicyLink);
+    public void PrivacyPolicy() => BrowserLink.Open(this, PrivacyPolicyLink);
 }

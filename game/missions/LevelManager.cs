@@ -74,7 +74,7 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
             BusSelection.vehcileNumber = VehicalNo;
             Current = StartLevel;
         }
-        if (TotalMoney != null) TotalMoney.text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalMoney != null) TotalMoney.text = CoinText.Format(Preferences.Instance.Coins);
         if (game.Mode == 1)
         {
             ConverButton?.SetActive(false);

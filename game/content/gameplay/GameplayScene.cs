@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Hero;
@@ -57,7 +58,9 @@ public static class GameplayScene
             hero.Placement.Rotation = played.SpawnPoint.Rotation;
         }
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
-        HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
+        var controls = HeroControls.Build(scene);
+        KeyHint.AddTo(controls.Hero.SceneObject);
+        HeroSlots.Build(scene, hero, rig, controls);
         manager.PlayerMain = hero;
         QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         CityTraffic.Add(scene, city, hero.Placement);
@@ -68,7 +71,7 @@ public static class GameplayScene
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
-        GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
+        GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
         MissionSpots.Build(scene, city, manager);
         Check(manager);
     }

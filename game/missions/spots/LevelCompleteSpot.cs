@@ -18,6 +18,8 @@ public sealed class LevelCompleteSpot : Component, ITriggerEntryHook
     [Required] public SceneObject? grassScene;
     [Required] public CanvasGroup? playerUI;
     [Required] public SceneObject? HintDialog;
+    /// <summary>The objective line once the rest of the level is done, naming this place.</summary>
+    public string objective = string.Empty;
 
     public void OnTriggerEntry(Collider other)
     {

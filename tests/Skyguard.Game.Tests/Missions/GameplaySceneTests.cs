@@ -126,7 +126,7 @@ public class GameplaySceneTests
         Assert.Equal(3, next.Current);
         Assert.True(next.Game_Elements.Timer!.ActiveInHierarchy);
         Assert.Equal("02:29", next.Game_Elements.Timer_txt!.text);
-        Assert.Equal(LevelManager.CompletionReward.ToString(System.Globalization.CultureInfo.InvariantCulture), next.TotalMoney!.text);
+        Assert.Equal("10,000", next.TotalMoney!.text);
 
         process.Restart();
         Assert.Equal(3, Preferences.Instance.Level);
