@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Audio;
-using Skyguard.Engine.Input;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
@@ -116,15 +115,10 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 
     public void OnFrame()
     {
-        // Tab is the form switch's key: its button cannot be clicked while the pointer is caught for mouse look.
-        if (Input.GetKeyDown(KeyCode.Tab) && FormSwitchShown) ChangeCharacter();
         var bar = Game_Elements.FillBar;
         if (async == null || bar == null) return;
         bar.Value = async.ShownProgress;
     }
-
-    bool FormSwitchShown => Time.TimeScale > 0f && ConverButton != null && ConverButton.ActiveInHierarchy
-        && ConverButton.GetComponent<Button>() is { IsInteractable: true };
 
     void SpawnPlayer()
     {

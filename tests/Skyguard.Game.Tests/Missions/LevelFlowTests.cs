@@ -342,7 +342,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Switching_form_twice_with_tab_brings_the_hero_back_where_the_dog_last_stood()
+    public void Switching_form_twice_with_its_key_brings_the_hero_back_where_the_dog_last_stood()
     {
         using var level = new LevelFixture(1, _ => Plain(1), mode: 2);
         level.Start();
@@ -350,7 +350,9 @@ public class LevelFlowTests
         var hero = manager.PlayerMain!;
         var dog = manager.playerDog!;
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
-        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Tab);
+        // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
+        var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
+        PlayerInput.Tap(level.Host, key);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
         Assert.False(hero.ActiveSelf);
@@ -362,7 +364,7 @@ public class LevelFlowTests
         var turned = Engine.MathX.Euler(0f, 90f, 0f);
         dog.Placement.Position = new System.Numerics.Vector3(-7f, 2f, 9f);
         dog.Placement.Rotation = turned;
-        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Tab);
+        PlayerInput.Tap(level.Host, key);
         Assert.False(manager.Dog);
         Assert.True(hero.ActiveSelf);
         Assert.False(dog.ActiveSelf);
