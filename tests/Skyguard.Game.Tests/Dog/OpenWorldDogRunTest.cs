@@ -55,7 +55,7 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         var manager = LevelManager.Instance!;
         var input = host.Runtime.Input;
         var city = CityGenerator.Generate();
-        LevelFixture.Click(manager.Game_Elements.CloseBtn!);
+        PlayerInput.Click(host, manager.Game_Elements.CloseBtn!);
         Seconds(1f);
 
         var hero = manager.PlayerMain!.Placement.GetChild(BusSelection.vehcileNumber - 1);
