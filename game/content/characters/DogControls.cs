@@ -60,7 +60,8 @@ public static class DogControls
         look.SceneObject.AddComponent<DragArea>();
         var stick = UiBuilder.CreateElement(root.SceneObject, "Move Stick", Vector2.Zero);
         stick.Place(Vector2.Zero, new Vector2(230f, 70f), new Vector2(260f, 260f));
-        stick.SceneObject.AddComponent<OnScreenStick>();
+        // Across, the stick turns the dog, which steers by the look axis.
+        stick.SceneObject.AddComponent<OnScreenStick>().horizontalAxis = "Mouse X";
 
         Hold(root.SceneObject, "Jump", "Jump", Move, new Vector2(-150f, 150f), 150f);
         Hold(root.SceneObject, "Attack", "Fire", Attack, new Vector2(-330f, 110f), 120f);
