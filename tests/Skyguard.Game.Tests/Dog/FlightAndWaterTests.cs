@@ -90,4 +90,24 @@ public class DogFlightAndWaterTests(ITestOutputHelper output)
         yard.Let(KeyCode.W);
         Assert.InRange(yard.Position.Y, -0.1f, 0.2f);
     }
+
+    [Fact]
+    public void The_on_screen_fly_and_land_buttons_take_the_dog_up_and_down_when_clicked()
+    {
+        using var yard = new DogStage(dogAt: new Vector3(0f, 0f, -40f));
+        yard.Seconds(0.5f);
+        PlayerInput.Click(yard.Host, Button("Fly"));
+        Assert.True(yard.Until(() => yard.Dog.baseState == HeroCtrl.BaseState.Fly, 0.5f));
+        yard.Seconds(1f);
+        PlayerInput.Click(yard.Host, Button("Land"));
+        Assert.True(yard.Until(() => yard.Dog.baseState == HeroCtrl.BaseState.Base, 0.5f));
+        Assert.True(yard.Until(() => yard.Dog.Grounded, 3f));
+
+        Skyguard.Engine.Ui.Button Button(string name)
+        {
+            var controls = new List<Skyguard.Engine.Ui.Button>();
+            yard.Host.Runtime.Scenes.Active!.FindAll(controls);
+            return controls.Single(b => b.SceneObject.Name == name);
+        }
+    }
 }
