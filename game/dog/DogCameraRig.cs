@@ -16,7 +16,7 @@ public sealed class DogCameraRig : Component, IActivationHook, ILateFrameHook
     public Placement? cameraTrans;
     public float distance = 4.5f;
     public float height = 1.4f;
-    public float pitch = 14f;
+    public float pitch = 8f;
     public float minPitch = -45f;
     public float maxPitch = 75f;
     /// <summary>Degrees of pitch per unit of the look axis.</summary>

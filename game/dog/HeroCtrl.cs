@@ -12,7 +12,7 @@ namespace Skyguard.Game.Dog;
 /// physics step, tests for ground, feeds the movement parameters to its animation controller
 /// and runs the handler of its state (ground, water, air, combat, ragdoll).
 /// </summary>
-public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHook, IRootMotionHook, ILateFrameHook, IIKHook, ITriggerEntryHook, ITriggerExitHook
+public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHook, IFrameHook, IRootMotionHook, ILateFrameHook, IIKHook, ITriggerEntryHook, ITriggerExitHook
 {
     public enum BaseState { Base = 0, Climb = 1, Swim = 2, Fly = 3, Combat = 4, PhysX = 5 }
 
@@ -75,6 +75,9 @@ public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHoo
     bool doWalk, doSprint;
     bool doLShift;
     StateSnapshot st;
+    // Presses made in a frame that ran no physics step, kept for the next step.
+    bool keptCombat, keptWalk, keptSprint;
+    long steppedFrame = -1;
 
     public AnimControllers animCtrl = new();
     public bool canSwim = true;
@@ -182,9 +185,24 @@ public sealed partial class HeroCtrl : Component, ICreationHook, IPhysicsStepHoo
         doJumpDown = input.GetButton("Jump");
         doAtk1Down = doAtk1 = input.GetButton("Fire");
         doAtk2Down = doAtk2 = input.GetButton("Fire1");
-        doCombat = input.GetButtonDown("c");
-        doWalk = input.GetButtonDown("Walk");
-        doSprint = input.GetButtonDown("Run");
+        doCombat = input.GetButtonDown("c") || keptCombat;
+        doWalk = input.GetButtonDown("Walk") || keptWalk;
+        doSprint = input.GetButtonDown("Run") || keptSprint;
+        keptCombat = keptWalk = keptSprint = false;
+        steppedFrame = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// At 60 frames a second and 50 physics steps, one frame in six runs no step: a press there
+    /// would never reach the step that reads it.
+    /// </summary>
+    public void OnFrame()
+    {
+        if (steppedFrame == Time.FrameCount) return;
+        var input = Input;
+        keptCombat |= input.GetButtonDown("c");
+        keptWalk |= input.GetButtonDown("Walk");
+        keptSprint |= input.GetButtonDown("Run");
     }
 
     /// <summary>On the ground and in combat the clips walk the dog; elsewhere only its body moves it.</summary>

@@ -85,4 +85,27 @@ public class DogCombatTests(ITestOutputHelper output)
         yard.Tap(KeyCode.C);
         Assert.Equal(HeroCtrl.BaseState.Base, yard.Dog.baseState);
     }
+
+    [Fact]
+    public void The_weapon_button_pressed_in_a_frame_without_a_physics_step_still_draws_the_sword()
+    {
+        using var yard = new DogStage();
+        yard.Seconds(0.5f);
+        var time = yard.Host.Runtime.Time;
+        // Sixty frames a second over fifty steps: one frame in six runs none, the sixth after the last.
+        long before;
+        do
+        {
+            before = time.PhysicsStepCount;
+            yard.Step();
+        } while (time.PhysicsStepCount != before);
+        yard.Step(5);
+        before = time.PhysicsStepCount;
+        yard.Hold(KeyCode.C);
+        yard.Step();
+        yard.Let(KeyCode.C);
+        Assert.Equal(before, time.PhysicsStepCount);
+        yard.Step(2);
+        Assert.Equal(HeroCtrl.BaseState.Combat, yard.Dog.baseState);
+    }
 }

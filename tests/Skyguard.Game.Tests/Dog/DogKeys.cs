@@ -14,12 +14,13 @@ internal sealed class DogKeys(HeadlessHost host, Func<HeroCtrl> dog)
     public void Hold(KeyCode key) => Input.SetKey(key, true);
     public void Let(KeyCode key) => Input.SetKey(key, false);
 
-    /// <summary>Pressed for one frame.</summary>
+    /// <summary>Pressed for one frame, then a frame more for the physics step that acts on it.</summary>
     public void Tap(KeyCode key)
     {
         Hold(key);
         host.Step();
         Let(key);
+        host.Step();
     }
 
     /// <summary>Forward with W, turning with A or D toward a point seen from above.</summary>

@@ -116,7 +116,7 @@ internal sealed class DogStage : IDisposable
     public void Fold()
     {
         Tap(KeyCode.G);
-        Step();
+        Until(() => Dog.baseState != HeroCtrl.BaseState.Fly, 0.1f);
     }
 
     /// <summary>Swims (or walks) to the slipway and up it until it is out of the water.</summary>

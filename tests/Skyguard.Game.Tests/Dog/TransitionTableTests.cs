@@ -24,7 +24,7 @@ public class DogTransitionTableTests
             y => !y.Animator.GetBool("Sword")),
         ["Base stays: the weapon button without a weapon"] = new(Yard, State.Base, y => y.Tap(KeyCode.P), y => y.Tap(KeyCode.C), State.Base,
             y => !y.Animator.GetBool("Sword")),
-        ["Base to Fly: take-off"] = new(Yard, State.Base, _ => { }, y => { y.Tap(KeyCode.T); y.Step(); }, State.Fly,
+        ["Base to Fly: take-off"] = new(Yard, State.Base, _ => { }, y => { y.Tap(KeyCode.T); y.Until(() => y.Dog.baseState == State.Fly, 0.1f); }, State.Fly,
             y => !y.Body.useGravity && y.Animator.Asset == DogControllers.Fly && y.Body.Velocity.Y > 5f),
         ["Fly stays: take-off in combat waits for the ground state"] = new(Yard, State.Combat, y => y.Tap(KeyCode.C), y => { y.Tap(KeyCode.T); y.Step(3); }, State.Combat,
             y => y.Body.useGravity),
