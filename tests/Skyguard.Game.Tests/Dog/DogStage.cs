@@ -27,7 +27,7 @@ internal sealed class DogStage : IDisposable
     public const float WallX = 2.5f;
     public const float Kerb = 0.15f;
 
-    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false, int hero = 1)
+    public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false, int hero = 1, float ledge = 0f)
     {
         BusSelection.vehcileNumber = hero;
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
@@ -41,6 +41,8 @@ internal sealed class DogStage : IDisposable
             water.Layer = GameLayers.Water;
             water.GetComponent<BoxCollider>()!.isTrigger = true;
             DogSlipway.Build(scene, SlipTop);
+            // Across the way ahead, 3 m in front of the start.
+            if (ledge > 0f) Box(scene, "Ledge", (dogAt ?? Vector3.Zero) + new Vector3(0f, ledge / 2f, 3.5f), new Vector3(6f, ledge, 1f));
             // A kerb under the dog's left side only.
             if (step) Box(scene, "Kerb", new Vector3(-1.6f, Kerb / 2f, -60f), new Vector3(3f, Kerb, 6f));
             if (wall) Box(scene, "Wall", new Vector3(WallX + 0.5f, 4f, -20f), new Vector3(1f, 8f, 80f));

@@ -83,6 +83,22 @@ public class DogWallAndRagdollTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(1.2f, "WallLow", "LedgeJump")]
+    [InlineData(3f, "WallHigh", "Climb")]
+    public void Trotting_into_a_wall_tells_a_low_one_from_a_high_one_and_a_jump_there_vaults_or_climbs(float height, string wall, string move)
+    {
+        using var yard = new DogStage(dogAt: new Vector3(0f, 0f, -60f), ledge: height);
+        yard.Seconds(0.5f);
+        Assert.True(yard.Until(() => { yard.Hold(KeyCode.W); return yard.Animator.GetBool(wall); }, 4f), $"no {wall} at {yard.Position}");
+        Assert.False(yard.Animator.GetBool(wall == "WallLow" ? "WallHigh" : "WallLow"));
+        yard.Hold(KeyCode.Space);
+        Assert.True(yard.Until(() => yard.State.IsName(move), 1f), $"{yard.State}");
+        yard.LetGo();
+        // Standing back on the ground without pushing on clears both.
+        Assert.True(yard.Until(() => !yard.Animator.GetBool("WallLow") && !yard.Animator.GetBool("WallHigh"), 3f));
+    }
+
+    [Theory]
     [InlineData(5f, true)]
     [InlineData(60f, true)]
     [InlineData(99f, true)]
