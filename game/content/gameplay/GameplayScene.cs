@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
@@ -59,7 +60,10 @@ public static class GameplayScene
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
         HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
         manager.PlayerMain = hero;
-        QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
+        var quests = QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
+        ImpactEffects.Build(scene);
+        StreetFightContent.Build(scene, city, manager.Levels[StreetFightContent.Level - 1]);
+        OpenWorldEnemies.Build(scene, city, quests.quest, openWorld);
         CityTraffic.Add(scene, city, hero.Placement);
 
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Physics;
+using Skyguard.Game.Frontend;
+using Skyguard.Game.Hero;
+
+namespace Skyguard.Game.Combat;
+
+/// <summary>A sword slash once a second while the soldier attacks, landing 0.3 s into the swing on whoever stands in front.</summary>
+public sealed class MeleeAttack : EnemyAttack, ICreationHook
+{
+    const float SwingPeriod = 1f;
+    const float SlashDelay = 0.3f;
+    const float SlashReach = 1.5f;
+    const float SlashRadius = 1f;
+
+    public MeleeAttackType attack;
+    public EnemyAI? enemyAi;
+    public float attackTimer;
+
+    readonly List<Collider> struck = new(8);
+
+    public void OnCreate() => enemyAi = GetComponent<EnemyAI>();
+
+    public override void Attack()
+    {
+        if (attack != MeleeAttackType.leftSword) return;
+        attackTimer += Time.Delta;
+        if (attackTimer < SwingPeriod) return;
+        enemyAi?.anim?.CrossFade("Attack", 0f);
+        Invoke(nameof(SwordSlash), SlashDelay);
+        attackTimer = 0f;
+    }
+
+    public void SwordSlash()
+    {
+        var centre = Placement.Position + Vector3.UnitY + Placement.Forward * SlashReach;
+        struck.Clear();
+        PhysicsWorld.Of(Runtime).OverlapSphere(centre, SlashRadius, struck, Statics.bodyLayer, QueryTriggers.Ignore);
+        var sounds = SoundManager.Instance;
+        for (int i = 0; i < struck.Count; i++)
+        {
+            struck[i].GetComponentInParent<IDamageable>()?.TakeDamage(damageAmount);
+            sounds?.PlayEffect(sounds.punchSound);
+        }
+    }
+}
