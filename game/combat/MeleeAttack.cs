@@ -17,10 +17,16 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook
     public MeleeAttackType attack;
     public EnemyAI? enemyAi;
     public float attackTimer;
+    int bodyLayer;
 
     readonly List<Collider> struck = new(8);
 
-    public void OnCreate() => enemyAi = GetComponent<EnemyAI>();
+    public void OnCreate()
+    {
+        enemyAi = GetComponent<EnemyAI>();
+        // Looked up here, when the scene has named its layers, whatever touched the shared table first.
+        bodyLayer = Layers.Mask(Statics.bodyLayerName);
+    }
 
     public override void Attack()
     {
@@ -36,7 +42,7 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook
     {
         var centre = Placement.Position + Vector3.UnitY + Placement.Forward * SlashReach;
         struck.Clear();
-        PhysicsWorld.Of(Runtime).OverlapSphere(centre, SlashRadius, struck, Statics.bodyLayer, QueryTriggers.Ignore);
+        PhysicsWorld.Of(Runtime).OverlapSphere(centre, SlashRadius, struck, bodyLayer, QueryTriggers.Ignore);
         var sounds = SoundManager.Instance;
         for (int i = 0; i < struck.Count; i++)
         {

@@ -18,10 +18,16 @@ public sealed class RangeAttack : EnemyAttack, ICreationHook
     public ParticleEffect? muzzleFlash;
     public EnemyAI? enemyAi;
     public float attackTimer;
+    int bodyLayer;
 
     static readonly GameRandom random = new();
 
-    public void OnCreate() => enemyAi = GetComponent<EnemyAI>();
+    public void OnCreate()
+    {
+        enemyAi = GetComponent<EnemyAI>();
+        // Looked up here, when the scene has named its layers, whatever touched the shared table first.
+        bodyLayer = Layers.Mask(Statics.bodyLayerName);
+    }
 
     public override void Attack()
     {
@@ -42,7 +48,7 @@ public sealed class RangeAttack : EnemyAttack, ICreationHook
             if (muzzleFlash.IsPlaying) muzzleFlash.Stop();
             muzzleFlash.Play();
         }
-        if (PhysicsWorld.Of(Runtime).Raycast(origin, direction, out var hit, Range, Statics.bodyLayer))
+        if (PhysicsWorld.Of(Runtime).Raycast(origin, direction, out var hit, Range, bodyLayer))
         {
             hit.Collider.GetComponentInParent<IDamageable>()?.TakeDamage(damageAmount);
             var sounds = SoundManager.Instance;

@@ -26,6 +26,9 @@ public static class Enemies
     {
         var tuning = EnemyTuning.Of(kind);
         var root = scene.CreateObject(name, parent);
+        // Wired while hidden: the state machine and its attack find each other at creation.
+        bool shown = root.ActiveSelf;
+        root.SetActive(false);
         root.Tag = "Enemy";
         root.Layer = GameLayers.Controller;
         root.Placement.Position = at;
@@ -67,6 +70,7 @@ public static class Enemies
 
         var marker = root.AddComponent<MinimapMarker>();
         marker.color = markerColor;
+        root.SetActive(shown);
         return ai;
     }
 

@@ -18,7 +18,7 @@ public sealed record EnemyTuning(
     public static EnemyTuning Of(EnemyKind kind) => kind switch
     {
         // Five punches; a baton every second that hurts but leaves time to answer.
-        EnemyKind.MeleeSoldier => new(25f, 1.5f, 3.4f, 1.8f, 80f, 14f, Ranged: false, Damage: 6f),
+        EnemyKind.MeleeSoldier => new(25f, 1.5f, 3.4f, 1.8f, 80f, 14f, Ranged: false, Damage: 5f),
         // Keeps its distance and peppers the hero; close in to stop it.
         EnemyKind.RangedSoldier => new(20f, 1.5f, 3.2f, 12f, 80f, 16f, Ranged: true, Damage: 1.5f, FireRate: 0.8f),
         // The training target: slow, sees little, hits softly.
