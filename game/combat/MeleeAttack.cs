@@ -7,7 +7,7 @@ using Skyguard.Game.Hero;
 namespace Skyguard.Game.Combat;
 
 /// <summary>A sword slash once a second while the soldier attacks, landing 0.3 s into the swing on whoever stands in front.</summary>
-public sealed class MeleeAttack : EnemyAttack, ICreationHook
+public sealed class MeleeAttack : EnemyAttack, ICreationHook, IFrameHook
 {
     const float SwingPeriod = 1f;
     const float SlashDelay = 0.3f;
@@ -20,6 +20,8 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook
     int bodyLayer;
 
     readonly List<Collider> struck = new(8);
+    /// <summary>Game seconds until the swing started lands; negative when none is on its way.</summary>
+    float slashIn = -1f;
 
     public void OnCreate()
     {
@@ -34,8 +36,18 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook
         attackTimer += Time.Delta;
         if (attackTimer < SwingPeriod) return;
         enemyAi?.anim?.CrossFade("Attack", 0f);
-        Invoke(nameof(SwordSlash), SlashDelay);
+        slashIn = SlashDelay;
         attackTimer = 0f;
+    }
+
+    // A swing once started lands even if the soldier stops attacking; frozen time holds it.
+    public void OnFrame()
+    {
+        if (slashIn < 0f) return;
+        slashIn -= Time.Delta;
+        if (slashIn > 0f) return;
+        slashIn = -1f;
+        SwordSlash();
     }
 
     public void SwordSlash()

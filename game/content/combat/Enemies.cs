@@ -24,13 +24,14 @@ public static class Enemies
 
     public static EnemyAI Spawn(Scene scene, Placement parent, string name, EnemyKind kind, Vector3 at, Quaternion facing, WayPointGroup? loop)
     {
+        CombatLayers.Apply(scene);
         var tuning = EnemyTuning.Of(kind);
         var root = scene.CreateObject(name, parent);
         // Wired while hidden: the state machine and its attack find each other at creation.
         bool shown = root.ActiveSelf;
         root.SetActive(false);
         root.Tag = "Enemy";
-        root.Layer = GameLayers.Controller;
+        root.Layer = CombatLayers.Enemies;
         root.Placement.Position = at;
         root.Placement.Rotation = facing;
         float size = kind == EnemyKind.BossRobot ? 1.9f : 1f;
@@ -62,7 +63,7 @@ public static class Enemies
         Attack(root, tuning);
 
         var detection = scene.CreateObject(DetectionName, root.Placement);
-        detection.Layer = GameLayers.TriggerOnly;
+        detection.Layer = CombatLayers.Detection;
         var sphere = detection.AddComponent<SphereCollider>();
         sphere.radius = tuning.DetectionRadius;
         sphere.isTrigger = true;
