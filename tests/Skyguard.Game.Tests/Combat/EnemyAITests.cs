@@ -38,6 +38,31 @@ public sealed class EnemyAITests
         Assert.True(stage.Until(() => stage.Level.ShownPanel == "LevelFailed", 60f), $"shown {stage.Level.ShownPanel}");
     }
 
+    [Theory]
+    [InlineData(EnemyKind.TutorialRobot)]
+    [InlineData(EnemyKind.BossRobot)]
+    [InlineData(EnemyKind.RangedSoldier)]
+    public void Robots_and_riflemen_fight_on_the_same_state_machine(EnemyKind kind)
+    {
+        using var stage = new SoldierStage();
+        var fighter = stage.Soldier(kind, 9f, 90f, 0f, patrols: true);
+        Assert.True(stage.Until(() => fighter.curState == CharState.Attacking, 15f), $"{kind}: state {fighter.curState}");
+        Assert.True(stage.Until(() => stage.Level.HeroHealth.currentHealth < 100f, 5f), $"{kind} never hurt the hero");
+        Assert.Equal(EnemyTuning.Of(kind).Health, fighter.startingHealth);
+    }
+
+    [Fact]
+    public void A_rifle_shot_passes_a_soldier_in_the_line_of_fire_and_finds_the_hero()
+    {
+        using var stage = new SoldierStage();
+        var rifleman = stage.Soldier(EnemyKind.RangedSoldier, 10f, 0f, 0f);
+        var between = stage.Soldier(EnemyKind.MeleeSoldier, 5f, 0f, 180f);
+        between.GetComponent<MeleeAttack>()!.attack = MeleeAttackType.rightHand;
+        Assert.True(stage.Until(() => stage.Level.HeroHealth.currentHealth < 100f, 10f), "no shot reached the hero");
+        Assert.Equal(between.startingHealth, between.currentHealth);
+        Assert.Equal(rifleman.startingHealth, rifleman.currentHealth);
+    }
+
     [Fact]
     public void A_melee_soldier_with_another_attack_kind_stands_by_the_hero_without_striking()
     {
