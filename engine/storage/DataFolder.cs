@@ -5,7 +5,7 @@ public static class DataFolder
 {
     public const string OverrideVariable = "SKYGUARD_DATA_DIR";
 
-    /// <summary>SKYGUARD_DATA_DIR, else $XDG_DATA_HOME/skyguard, else ~/.local/share/skyguard, else a folder in the temporary folder.</summary>
+    /// <summary>SKYGUARD_DATA_DIR, else $XDG_DATA_HOME/skyguard, else ~/.local/share/skyguard, else a new folder of this run's own in the temporary folder.</summary>
     public static string Resolve() => Locate().Folder;
 
     /// <summary>The folder, and a warning to log when it is one that may not last (there is no home folder).</summary>
@@ -16,9 +16,11 @@ public static class DataFolder
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return (Path.Combine(xdg, "skyguard"), null);
         if (Home() is string home) return (Path.Combine(home, ".local", "share", "skyguard"), null);
-        var fallback = Path.Combine(Path.GetTempPath(), "skyguard-" + Environment.UserName);
-        return (fallback, $"there is no usable home folder (HOME is unset, relative or missing): saves go to '{fallback}', which may be emptied at the next start of the machine; set {OverrideVariable} to keep them elsewhere");
+        return (Fallback.Value, $"there is no usable home folder (HOME is relative or missing): saves go to '{Fallback.Value}' for this run only; set {OverrideVariable} to keep them");
     }
+
+    // A fresh folder of our own: a fixed name in the shared temporary folder could be planted by another user.
+    static readonly Lazy<string> Fallback = new(() => Directory.CreateTempSubdirectory("skyguard-").FullName);
 
     /// <summary>The user's home folder when it is absolute and exists, else null (never the current folder).</summary>
     public static string? Home()

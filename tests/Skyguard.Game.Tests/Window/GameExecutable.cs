@@ -13,6 +13,9 @@ static class GameExecutable
 
     static readonly Lazy<string> BuiltDll = new(Build);
 
+    /// <summary>The built game, for tests that start it their own way.</summary>
+    public static string Dll => BuiltDll.Value;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     public static bool HasXvfb => FindOnPath("xvfb-run") != null;
 
@@ -69,7 +72,7 @@ static class GameExecutable
         return Wait(start, timeout);
     }
 
-    static (int, string) Wait(ProcessStartInfo start, TimeSpan timeout)
+    public static (int, string) Wait(ProcessStartInfo start, TimeSpan timeout)
     {
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
