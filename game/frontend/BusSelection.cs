@@ -111,14 +111,8 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
 
     public void BuyButton()
     {
-        int n = vehcileNumber;
-        int cost = prices[n - 1];
-        var store = SettingsStore.Shared;
-        if (Preferences.Instance.Coins < cost || store.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (!Preferences.Instance.Purchase(prices[vehcileNumber - 1], OwnershipKey(vehcileNumber))) return;
         buyButton?.SetActive(false);
-        Preferences.Instance.Coins -= cost;
-        store.SetInt(OwnershipKey(n), 1);
-        store.Save();
         SetLock();
     }
 

@@ -41,7 +41,7 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
 
     public void OnDeactivate() => PartnerAdNetwork.Of(Runtime).RewardedVideoShown -= GiveReward;
 
-    public void GiveReward() => Preferences.Instance.Coins += RewardCoins;
+    public void GiveReward() => Preferences.Instance.AddCoins(RewardCoins);
 
     public void PlayBtn() => Runtime.Scenes.Load(2);
 
