@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Storage;
 using Skyguard.Game.Content;
+using Skyguard.Game.Frontend;
 using Skyguard.Engine.Audio;
 using Skyguard.Window;
 using Skyguard.Window.Audio;
@@ -43,6 +44,7 @@ using (folderLock)
     log.AttachFile(Path.Combine(dataFolder, "skyguard.log"));
     if (folderWarning != null) log.Warning(folderWarning);
     SettingsStore.Shared = new SettingsStore(dataFolder, log);
+    SaveWarning.Show(runtime);
 
     log.Info($"Skyguard starting at scene {options.Scene} ({runtime.Scenes.NameOf(options.Scene)}){(options.Headless ? ", headless" : "")}, data in '{dataFolder}'");
     runtime.Scenes.LoadNow(options.Scene);
