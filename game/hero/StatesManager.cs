@@ -35,6 +35,8 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     public float delta;
     public float attackTimer;
     public bool debugAim;
+    /// <summary>Half the side of the square round the origin that the world's walls enclose; 0 for no edge.</summary>
+    public float worldEdge;
     float airTime;
     bool isInit;
     readonly List<Collider> ragColliders = new();
