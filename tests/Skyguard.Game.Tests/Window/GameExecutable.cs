@@ -13,7 +13,7 @@ static class GameExecutable
 
     static readonly Lazy<string> BuiltDll = new(Build);
 
-    /// <summary>The built game, for tests that start it their own way.</summary>
+    /// <summary>The built game, built on first use.</summary>
     public static string Dll => BuiltDll.Value;
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
