@@ -46,6 +46,19 @@ public sealed partial class GameCommandLineTest : IDisposable
     }
 
     [Fact]
+    public void What_the_store_finds_wrong_is_written_to_the_game_log()
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"ints\": {\"level\": 3, \"coins\": \"lots\"}}");
+
+        var (code, _) = GameExecutable.Run(folder, TimeSpan.FromMinutes(1), needsWindow: false, "--headless", "--frames", "5");
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(Path.Combine(folder, "skyguard.log"));
+        Assert.Contains("ints.coins holds a text, not a whole number; dropped", log);
+        Assert.Contains("moved '" + Path.Combine(folder, "settings.json") + "' aside", log);
+    }
+
+    [Fact]
     public void A_refused_start_leaves_no_data_folder_and_no_log_behind()
     {
         string data = Path.Combine(folder, "data");
