@@ -34,14 +34,14 @@ public class SaveWarningTests
         for (int i = 0; i < 2; i++) WatchVideo(game);
 
         Assert.Equal(300, Preferences.Instance.Coins);
-        Assert.True(warning.label!.SceneObject.ActiveInHierarchy);
+        Assert.True(warning.band!.ActiveInHierarchy);
         Assert.Single(lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
 
         Directory.Delete(blocker, recursive: true);
         WatchVideo(game);
         game.Host.Step();
 
-        Assert.False(warning.label.SceneObject.ActiveInHierarchy);
+        Assert.False(warning.band.ActiveInHierarchy);
         process.Restart();
         Assert.Equal(400, Preferences.Instance.Coins);
     }
