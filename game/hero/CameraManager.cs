@@ -35,10 +35,9 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
     float lookAngle;
     float tiltAngle;
     float smoothX, smoothY, smoothXvelocity, smoothYvelocity;
-    public List<CameraState> cameraStates = new();
+    [Required] public List<CameraState> cameraStates = new();
     CameraState? activeState;
     CameraState? defualtState;
-    int targetUpdate;
     CameraView? mainCamera;
     /// <summary>The camera holder's sideways and upward offset from the pivot, as the scene set it.</summary>
     Vector2 holderOffset;
@@ -97,7 +96,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
             Input.PointerLocked = true;
             Input.PointerVisible = false;
         }
-        targetUpdate = 2;
         isController = true;
         isSmoothFollow = false;
         ChangeState("Normal");
@@ -147,7 +145,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         float fov = p.useDefualtFov ? defualtState.cameraFov : p.cameraFov;
         if (fov < 1f) fov = 2f;
         mainCamera.fieldOfView = MathX.Lerp(mainCamera.fieldOfView, fov, dt * 5f);
-        targetUpdate = (int)p.updateType;
     }
 
     void Turn(float dt)

@@ -16,15 +16,15 @@ namespace Skyguard.Game.Hero;
 /// </summary>
 public sealed partial class StatesManager : Component, ICreationHook, IKillable
 {
-    public SceneObject[] GroundButtons = [];
-    public SceneObject[] FlyingButtons = [];
+    [Required] public SceneObject[] GroundButtons = [];
+    [Required] public SceneObject[] FlyingButtons = [];
     public ControllerStates states = new();
     public ControllerStats stats = new();
     public InputVariables inp = new();
     public Placement? weaponHolder;
     public AnimatorHook? animHook;
     /// <summary>The model's template root until start-up, then its clone under the hero.</summary>
-    public SceneObject? activeModel;
+    [Required] public SceneObject? activeModel;
     public PhysicsBody? rigid;
     public Collider? controllerCollider;
     public AnimationController? anim;
@@ -44,9 +44,9 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     public float startHight;
     float targetHeight;
     ParticleEffect[] thrustParticls = [];
-    public Placement? pickPos;
+    [Required] public Placement? pickPos;
     Vector3 startPickPos;
-    public SceneObject? flyingButton;
+    [Required] public SceneObject? flyingButton;
 
     internal bool IsInit => isInit;
     internal float AirTime => airTime;
