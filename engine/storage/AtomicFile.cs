@@ -5,7 +5,7 @@ namespace Skyguard.Engine.Storage;
 /// never a mix: the bytes go to a temporary file of this write's own, created exclusively (so it
 /// never follows a link someone left in its place), flushed to the disk and renamed over the file.
 /// </summary>
-static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

@@ -32,24 +32,8 @@ static class SettingsFileReader
 
     public static SettingsRead Read(string path)
     {
-        switch (FileKinds.Of(path))
-        {
-            case FileKind.Missing: return new SettingsRead();
-            case FileKind.Directory: return Unreadable("it is a folder");
-            case FileKind.Special: return Unreadable("it is not a regular file (a pipe or a device)");
-        }
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.Length > MaxBytes) return Unreadable($"it is {stream.Length} bytes, more than a settings file can be ({MaxBytes})");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Unreadable($"it cannot be read: {e.Message}");
-        }
+        var bytes = RegularFile.TryRead(path, MaxBytes, out var problem);
+        if (bytes == null) return problem == null ? new SettingsRead() : Unreadable(problem);
         var read = new SettingsRead { Readable = true, Bytes = bytes };
         Parse(bytes, read);
         return read;

@@ -72,7 +72,7 @@ public sealed class BadStoreFileTests : IDisposable
         var store = folder.Open();
 
         Assert.False(store.HasKey("level"));
-        Assert.Contains(folder.Errors, l => l.Contains("more than a settings file can be", StringComparison.Ordinal));
+        Assert.Contains(folder.Errors, l => l.Contains("more than the 1048576 it can be", StringComparison.Ordinal));
         AssertSavesAgain(store);
     }
 
