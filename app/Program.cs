@@ -38,7 +38,7 @@ var (dataFolder, folderWarning) = DataFolder.Locate();
 // refused at once, so nothing is played that cannot be kept.
 var (folderLock, lockProblem) = DataFolderLock.TryTake(dataFolder);
 if (folderLock == null)
-    return Refuse($"{lockProblem}; close it first, or give this one its own folder with {DataFolder.OverrideVariable}");
+    return Refuse(lockProblem!);
 using (folderLock)
 {
     log.AttachFile(Path.Combine(dataFolder, "skyguard.log"));

@@ -15,8 +15,21 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(custom)) return (Path.GetFullPath(custom), null);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return (Path.Combine(xdg, "skyguard"), null);
-        if (Home() is string home) return (Path.Combine(home, ".local", "share", "skyguard"), null);
-        return (Fallback.Value, $"there is no usable home folder (HOME is relative or missing): saves go to '{Fallback.Value}' for this run only; set {OverrideVariable} to keep them");
+        if (Home() is string home && CanMake(Path.Combine(home, ".local", "share", "skyguard")) is string inHome) return (inHome, null);
+        return (Fallback.Value, $"there is no usable home folder (HOME is relative, missing or cannot be written): saves go to '{Fallback.Value}' for this run only; set {OverrideVariable} to keep them");
+    }
+
+    static string? CanMake(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // A fresh folder of our own: a fixed name in the shared temporary folder could be planted by another user.

@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
-            return (null, $"another Skyguard is already running on the data folder '{folder}'");
+            return (null, $"another Skyguard is already running on the data folder '{folder}'; close it first, or give this one its own folder with {DataFolder.OverrideVariable}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

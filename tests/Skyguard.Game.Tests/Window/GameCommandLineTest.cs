@@ -139,6 +139,48 @@ public sealed partial class GameCommandLineTest : IDisposable
         }
     }
 
+    /// <summary>Run only as root with setpriv, which can become a user the password database does not know.</summary>
+    public sealed class AnyUserFactAttribute : FactAttribute
+    {
+        public AnyUserFactAttribute()
+        {
+            if (Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv")) Skip = "needs root and setpriv to run as a user with no home";
+        }
+    }
+
+    [AnyUserFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_user_with_no_home_at_all_still_gets_an_absolute_folder_it_can_write()
+    {
+        // The stranger may enter the test's folder and read the sound settings there.
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+        var (code, output) = Run(s =>
+        {
+            var game = new List<string>(s.ArgumentList);
+            s.FileName = "setpriv";
+            s.ArgumentList.Clear();
+            foreach (var a in new[] { "--reuid", "54321", "--regid", "54321", "--clear-groups", "dotnet" }) s.ArgumentList.Add(a);
+            foreach (var a in game) s.ArgumentList.Add(a);
+            s.Environment.Remove("HOME");
+            s.Environment.Remove("XDG_DATA_HOME");
+            s.Environment.Remove("SKYGUARD_DATA_DIR");
+            s.Environment["DOTNET_CLI_HOME"] = folder;
+            s.WorkingDirectory = folder;
+        }, "--headless", "--frames", "5");
+
+        var savesGo = SavesGo().Match(output);
+        Assert.True(savesGo.Success, output);
+        try
+        {
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(Path.Combine(savesGo.Groups[1].Value, "skyguard.log")));
+        }
+        finally
+        {
+            Directory.Delete(savesGo.Groups[1].Value, recursive: true);
+        }
+    }
+
     [GeneratedRegex("saves go to '([^']+)'")]
     private static partial Regex SavesGo();
 

@@ -14,7 +14,7 @@ public sealed class RandomPlayer : IInputDevice
     static readonly KeyCode[] PlayKeys =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.J, KeyCode.K, KeyCode.Space,
-        KeyCode.LeftControl, KeyCode.C, KeyCode.E, KeyCode.Q, KeyCode.F, KeyCode.LeftShift, KeyCode.Mouse0, KeyCode.Mouse1,
+        KeyCode.LeftControl, KeyCode.C, KeyCode.E, KeyCode.Q, KeyCode.F, KeyCode.Tab, KeyCode.LeftShift, KeyCode.Mouse0, KeyCode.Mouse1,
         KeyCode.Return, KeyCode.GamepadA, KeyCode.GamepadX, KeyCode.GamepadY, KeyCode.GamepadRightBumper, KeyCode.GamepadLeftBumper,
     ];
 
