@@ -86,7 +86,7 @@ static class GameExecutable
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
