@@ -6,6 +6,7 @@ using Skyguard.Engine.Storage;
 namespace Skyguard.Game.Tests.Reliability;
 
 /// <summary>A game killed at any moment of saving starts again with what it had said it saved, or the save after it.</summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class CrashSafeSaveTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("skyguard-crash-").FullName;

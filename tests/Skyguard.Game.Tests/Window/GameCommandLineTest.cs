@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Skyguard.Game.Tests.Window;
 
+[Collection(Reliability.ChildProcessCollection.Name)]
 public sealed partial class GameCommandLineTest : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("skyguard-cli-").FullName;
