@@ -4,7 +4,7 @@ using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Input;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui.Controls;
-using Skyguard.Game.Combat;
+using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Gameplay;
@@ -21,7 +21,7 @@ namespace Skyguard.Game.Tests.Dog;
 /// <summary>
 /// The open world played by keys alone: the hero turns into the dog, which flies over the
 /// harbour, dives into the basin, swims out up the slipway, runs along a wall, cuts down a
-/// practice dummy with its sword and turns back into the hero.
+/// soldier with its sword and turns back into the hero.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
@@ -127,20 +127,26 @@ public sealed class OpenWorldDogRunTest(ITestOutputHelper output) : IDisposable
         output.WriteLine($"ran along the wall at {dog.Placement.Position}");
         Assert.True(Until(() => dog.Grounded && !dog.canWallRun, 3f));
 
-        // A practice dummy ahead: sword out, swing until it falls.
-        var dummyAt = dog.Placement.Position + new Vector3(0f, 0f, 4f);
-        var dummyObject = host.Runtime.Scenes.Active!.CreateObject("Practice Dummy");
-        dummyObject.Placement.Position = dummyAt + new Vector3(0f, 0.9f, 0f);
-        dummyObject.AddComponent<Skyguard.Engine.Physics.BoxCollider>().size = new Vector3(0.8f, 1.8f, 0.8f);
-        var dummy = dummyObject.AddComponent<Health>();
+        // A soldier on patrol ahead: sword out, up to him, swing until he falls.
+        var soldierAt = dog.Placement.Position + new Vector3(0f, 0f, 5f);
+        var squad = host.Runtime.Scenes.Active!.CreateObject("Test Squad");
+        var soldier = Enemies.Spawn(host.Runtime.Scenes.Active, squad.Placement, "Soldier", EnemyKind.MeleeSoldier, soldierAt, Quaternion.Identity, null);
         host.Step();
         stage.Tap(KeyCode.C);
         Assert.Equal(HeroCtrl.BaseState.Combat, dog.baseState);
-        Assert.True(Until(() => { stage.SteerToward(dummyAt); return stage.FlatDistance(dummyAt) < 1.6f; }, 20f), $"never reached the dummy, at {dog.Placement.Position}");
+        Assert.True(Until(() => { stage.SteerToward(soldier.Placement.Position); return stage.FlatDistance(soldier.Placement.Position) < 1.4f; }, 20f), $"never reached the soldier, at {dog.Placement.Position}");
         stage.LetGo();
-        Assert.True(Until(() => { stage.Hold(KeyCode.J); return dummy.isDead; }, 10f), $"dummy at {dummy.currentHealth}");
+        Assert.True(Until(() =>
+        {
+            // Keep facing him as he moves.
+            if (stage.FlatDistance(soldier.Placement.Position) > 1.4f) stage.SteerToward(soldier.Placement.Position);
+            else stage.LetGo();
+            stage.Hold(KeyCode.J);
+            return soldier.isDead;
+        }, 20f), $"soldier at {soldier.currentHealth} of {soldier.startingHealth}");
         stage.Let(KeyCode.J);
-        output.WriteLine($"dummy down at {dog.Placement.Position}");
+        stage.LetGo();
+        output.WriteLine($"soldier down at {dog.Placement.Position}");
 
         // Back to the hero where the dog stands.
         var dogAt = dog.Placement.Position;
