@@ -45,19 +45,19 @@ sealed class SceneRenderer : IDisposable
         particleRenderer = new ParticleRenderer(log);
     }
 
-    public int DrawnParts { get; private set; }
-    public int DrawnParticles => particleRenderer.DrawnParticles;
+    public RenderStats Stats { get; } = new();
     public GpuResources Resources => resources;
     internal ShaderProgram Lit => lit;
 
-    public void Draw(EngineRuntime runtime, RenderWorld world)
+    public void Draw(EngineRuntime runtime, RenderWorld world, FrameSplit split)
     {
         var screen = runtime.Screen;
-        DrawnParts = 0;
+        Stats.Clear();
         var camera = world.MainCamera;
         if (camera == null)
         {
             Raylib.ClearBackground(ToRaylib(world.SkyHorizon));
+            split.End(FrameSplit.Stage.MainPass);
             return;
         }
         var settings = world.Settings;
@@ -75,6 +75,7 @@ sealed class SceneRenderer : IDisposable
 
         bool shadows = settings.Shadows && sun != null && sun.castShadows;
         if (shadows) DrawShadowMap(world.Renderers, camera, sunDirection, settings);
+        split.End(FrameSplit.Stage.ShadowPass);
 
         DrawSky(world, viewProjection, eye, sunDirection, sunColor, screen);
 
@@ -125,6 +126,7 @@ sealed class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
+        split.End(FrameSplit.Stage.MainPass);
         opaque.Clear();
         transparent.Clear();
         resources.EndFrame();
@@ -180,7 +182,7 @@ sealed class SceneRenderer : IDisposable
         {
             if (cull && parts.Length > 1 && !frustum.Intersects(gpu.PartBounds[p].Transformed(model))) continue;
             Raylib.DrawMesh(parts[p], lit.Material, gl);
-            DrawnParts++;
+            Stats.Drawn(parts[p].TriangleCount);
         }
     }
 
@@ -218,6 +220,7 @@ sealed class SceneRenderer : IDisposable
             {
                 if (gpu.Parts.Length > 1 && !lightFrustum.Intersects(gpu.PartBounds[p].Transformed(model))) continue;
                 Raylib.DrawMesh(gpu.Parts[p], depth.Material, gl);
+                Stats.ShadowDrawn(gpu.Parts[p].TriangleCount);
             }
             if (r.material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }

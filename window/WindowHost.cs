@@ -25,6 +25,10 @@ public sealed class WindowHost
     public long Frames { get; private set; }
     /// <summary>Whether the screenshot asked for in the options was written.</summary>
     public bool ScreenshotSaved { get; private set; }
+    /// <summary>What the last frame drew; valid while the window is open.</summary>
+    public RenderStats Stats { get; private set; } = new();
+    /// <summary>Where the frames' time went, stage by stage.</summary>
+    public FrameSplit Split { get; } = new();
 
     /// <summary>Opens the window, runs until it closes, the game quits or the frame limit, and closes it.</summary>
     public void Run()
@@ -44,6 +48,8 @@ public sealed class WindowHost
 
         var fonts = new FontSet(log);
         var scene = new SceneRenderer(log);
+        Stats = scene.Stats;
+        Split.Synchronise = options.SplitFrame;
         var overlay = new OverlayRenderer(fonts, scene.Resources);
         var input = new RaylibInputDevice(log);
         var previousMetrics = world.TextMetrics;
@@ -64,6 +70,7 @@ public sealed class WindowHost
                 }
                 if (world.Settings.Multisampling != multisamplingAtStart)
                     log.Once("msaa-restart", "multisampling changes when the game starts next");
+                Split.Begin();
                 HandleWindowKeys(log);
                 UpdateScreen();
 
@@ -73,11 +80,14 @@ public sealed class WindowHost
                 input.ApplyPointer(runtime.Input);
                 UpdateScreen();
 
+                Split.End(FrameSplit.Stage.GameCode);
+
                 Raylib.BeginDrawing();
-                scene.Draw(runtime, world);
+                scene.Draw(runtime, world, Split);
                 foreach (var pass in Passes) pass.DrawOverScene(runtime);
                 overlay.Draw(world.Overlay);
                 world.Overlay.Clear();
+                Split.End(FrameSplit.Stage.Interface);
                 Frames++;
 
                 bool last = (options.MaxFrames > 0 && Frames >= options.MaxFrames) || runtime.QuitRequested;
@@ -88,6 +98,7 @@ public sealed class WindowHost
                     Screenshots.Save(Screenshots.NextPicturePath(), log);
                 }
                 Raylib.EndDrawing();
+                Split.End(FrameSplit.Stage.Present);
                 if (options.MaxFrames > 0 && Frames >= options.MaxFrames) break;
             }
             if (options.ScreenshotPath != null && !ScreenshotSaved)

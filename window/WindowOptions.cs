@@ -10,4 +10,6 @@ public sealed record WindowOptions
     public int MaxFrames { get; init; }
     /// <summary>Where to save the last frame as a PNG, or null.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Waits for the card after each stage so that <see cref="WindowHost.Split"/> shows where the time goes; slows the frame.</summary>
+    public bool SplitFrame { get; init; }
 }
