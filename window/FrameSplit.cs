@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Skyguard.Window;
 
@@ -8,7 +7,7 @@ namespace Skyguard.Window;
 /// the figures only mean rasterising time when <see cref="Synchronise"/> makes each stage wait for
 /// the card to finish; that wait slows the frame, so it is for measuring only.
 /// </summary>
-public sealed partial class FrameSplit
+public sealed class FrameSplit
 {
     public enum Stage { GameCode, ShadowPass, MainPass, Interface, Present }
 
@@ -24,7 +23,7 @@ public sealed partial class FrameSplit
     /// <summary>Charges the time since the last mark to a stage.</summary>
     public void End(Stage stage)
     {
-        if (Synchronise) glFinish();
+        if (Synchronise) Gl.Finish();
         long now = Stopwatch.GetTimestamp();
         totals[(int)stage] += Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
         mark = now;
@@ -38,7 +37,4 @@ public sealed partial class FrameSplit
         Array.Clear(totals);
         Frames = 0;
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
 }

@@ -10,7 +10,8 @@ namespace Skyguard.Bench.Rendering;
 /// </summary>
 public sealed class CityRenderingBenchmark : IBenchmark
 {
-    const float FrameSeconds = 1f / 60f;
+    /// <summary>The whole loop of the tour (street, avenue, rooftop, air, harbour) in one run.</summary>
+    const float TourSeconds = 20f;
 
     public string Name => "rendering-city";
     public string Description => "window tour of the city vs. a minimal-shader floor and the reference frame; where the frame's time goes";
@@ -20,7 +21,7 @@ public sealed class CityRenderingBenchmark : IBenchmark
         if (XvfbChild.Relaunch(Name)) return;
         var log = new EngineLog(toConsole: false);
         var reference = ReferenceFrame.Measure(log);
-        var tour = WindowRun.CityTour(FrameSeconds);
+        var tour = WindowRun.CityTour(TourSeconds / WindowRun.Frames);
         var window = WindowRun.Measure(CityScene.Build, tour, log);
         var floor = BareRaylibFloor.Run(CityScene.Build, runtime =>
         {

@@ -9,6 +9,8 @@ public sealed class RenderSettings
     public int ShadowMapSize { get; set; } = 2048;
     /// <summary>How far from the camera shadows reach; beyond it everything is lit.</summary>
     public float ShadowDistance { get; set; } = 60f;
+    /// <summary>The 3D scene's resolution as a share of the window's; the interface is always drawn at full size.</summary>
+    public float RenderScale { get; set; } = 1f;
     /// <summary>Four-sample anti-aliasing; the window reads it when it opens.</summary>
     public bool Multisampling { get; set; }
     /// <summary>Skips renderers whose bounds lie outside the view.</summary>
