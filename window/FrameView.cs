@@ -11,7 +11,8 @@ readonly struct FrameView
         Camera = camera;
         Eye = camera.Placement.Position;
         View = camera.View;
-        Projection = camera.Projection;
+        // Past the fog's end everything is the horizon's colour already: nothing there is drawn.
+        Projection = camera.ProjectionReaching(world.FogEnd);
         ViewProjection = View * Projection;
         Frustum = Frustum.FromViewProjection(ViewProjection);
         var sun = world.Sun;

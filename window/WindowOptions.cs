@@ -12,4 +12,6 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Waits for the card after each stage so that <see cref="WindowHost.Split"/> shows where the time goes; slows the frame.</summary>
     public bool SplitFrame { get; init; }
+    /// <summary>Told when the player changes the picture quality (F10), to save it.</summary>
+    public Action<Skyguard.Engine.Rendering.RenderQuality>? QualityChanged { get; init; }
 }

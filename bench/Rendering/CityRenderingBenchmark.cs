@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.City;
 
 namespace Skyguard.Bench.Rendering;
@@ -22,16 +23,19 @@ public sealed class CityRenderingBenchmark : IBenchmark
         var log = new EngineLog(toConsole: false);
         var reference = ReferenceFrame.Measure(log);
         var tour = WindowRun.CityTour(TourSeconds / WindowRun.Frames);
-        var window = WindowRun.Measure(CityScene.Build, tour, log);
+        var qualities = new List<(RenderQuality quality, FrameRun run)>();
+        foreach (var quality in new[] { RenderQuality.High, RenderQuality.Medium, RenderQuality.Low })
+            qualities.Add((quality, WindowRun.Measure(CityScene.Build, tour, log, runtime => RenderWorld.Of(runtime).Settings.Apply(quality))));
         var floor = BareRaylibFloor.Run(CityScene.Build, runtime =>
         {
             var at = tour(runtime);
             return frame => at(frame + 1);
         }, WindowRun.Warmup, WindowRun.Frames, log, BareRaylibFloor.Shading.Minimal);
-        var split = WindowRun.Measure(CityScene.Build, tour, log, splitFrame: true);
-        FrameReport.Print("city tour", window, reference);
+        var split = WindowRun.Measure(CityScene.Build, tour, log, runtime => RenderWorld.Of(runtime).Settings.Apply(RenderQualityPresets.Default), splitFrame: true);
+        foreach (var (quality, run) in qualities)
+            FrameReport.Print($"city tour, {quality.ToString().ToLowerInvariant()} quality{(quality == RenderQualityPresets.Default ? " (default)" : "")}", run, reference);
         FrameReport.Print("floor: same meshes, minimal shader", floor, reference);
         FrameReport.Print("reference frame", reference, reference);
-        FrameReport.PrintSplit("city tour", split);
+        FrameReport.PrintSplit("city tour at the default quality", split);
     }
 }

@@ -3,6 +3,8 @@ namespace Skyguard.Engine.Rendering;
 /// <summary>Quality switches the window reads each frame; the costly ones are off where the renderer is slow.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>The preset last applied; <see cref="RenderQualityPresets.Apply"/> sets it with the switches it decides.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
     /// <summary>Sun shadows from a depth map fitted to the view.</summary>
     public bool Shadows { get; set; } = true;
     /// <summary>Texels along one side of the shadow map.</summary>
