@@ -91,7 +91,7 @@ public sealed class WindowHost
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        runtime.Log.Info($"window {options.Width}x{options.Height} open ({Rlgl.GetVersion()} renderer)");
+        runtime.Log.Info($"window {options.Width}x{options.Height} open ({Rlgl.GetVersion()} renderer), picture quality {world.Settings.Quality.ToString().ToLowerInvariant()}");
     }
 
     void RunGameFrame(RaylibInputDevice input)

@@ -31,11 +31,13 @@ public sealed class CityRenderingBenchmark : IBenchmark
             var at = tour(runtime);
             return frame => at(frame + 1);
         }, WindowRun.Warmup, WindowRun.Frames, log, BareRaylibFloor.Shading.Minimal);
-        var split = WindowRun.Measure(CityScene.Build, tour, log, runtime => RenderWorld.Of(runtime).Settings.Apply(RenderQualityPresets.Default), splitFrame: true);
+        var splits = new List<(RenderQuality quality, FrameRun run)>();
+        foreach (var (quality, _) in qualities)
+            splits.Add((quality, WindowRun.Measure(CityScene.Build, tour, log, runtime => RenderWorld.Of(runtime).Settings.Apply(quality), splitFrame: true)));
         foreach (var (quality, run) in qualities)
             FrameReport.Print($"city tour, {quality.ToString().ToLowerInvariant()} quality{(quality == RenderQualityPresets.Default ? " (default)" : "")}", run, reference);
         FrameReport.Print("floor: same meshes, minimal shader", floor, reference);
         FrameReport.Print("reference frame", reference, reference);
-        FrameReport.PrintSplit("city tour at the default quality", split);
+        foreach (var (quality, run) in splits) FrameReport.PrintSplit($"city tour, {quality.ToString().ToLowerInvariant()} quality", run);
     }
 }

@@ -32,7 +32,7 @@ public sealed class CrowdRenderingBenchmark : IBenchmark
             if (count > 0) Console.WriteLine($"{count} humanoids add {run.Median - empty:F2} ms ({(run.Median - empty) / count:F3} ms each)");
     }
 
-    static void Build(Scene scene, int count)
+    internal static void Build(Scene scene, int count)
     {
         CityScene.Build(scene);
         var (eye, target) = StreetPose(scene.FindFirst<FlyThroughCamera>(includeInactive: true)!);
@@ -40,7 +40,7 @@ public sealed class CrowdRenderingBenchmark : IBenchmark
         var side = new Vector3(ahead.Z, 0f, -ahead.X);
         var templates = new ObjectTemplate[CharacterTemplates.CivilianVariants];
         for (int v = 0; v < templates.Length; v++) templates[v] = CharacterTemplates.Civilian(v + 1);
-        var facing = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -ahead, Vector3.UnitY));
+        var facing = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, ahead, Vector3.UnitY));
         for (int i = 0; i < count; i++)
         {
             int row = i / Across, column = i % Across;
@@ -57,7 +57,7 @@ public sealed class CrowdRenderingBenchmark : IBenchmark
         return (eye, new Vector3(target.X, 1f, target.Z));
     }
 
-    static Func<int, (Vector3, Vector3)> Street(EngineRuntime runtime)
+    internal static Func<int, (Vector3, Vector3)> Street(EngineRuntime runtime)
     {
         var tour = runtime.FindFirst<FlyThroughCamera>()!;
         tour.Enabled = false;
