@@ -15,7 +15,7 @@ sealed class LitPrograms : IDisposable
     [
         LitVariant.Plain, LitVariant.Shadows, LitVariant.LocalLights, LitVariant.Shadows | LitVariant.LocalLights, LitVariant.Unlit,
         LitVariant.Skinned, LitVariant.Skinned | LitVariant.Shadows, LitVariant.Skinned | LitVariant.LocalLights,
-        LitVariant.Skinned | LitVariant.Shadows | LitVariant.LocalLights, LitVariant.Skinned | LitVariant.Unlit,
+        LitVariant.Skinned | LitVariant.Shadows | LitVariant.LocalLights,
     ];
 
     readonly LitProgram?[] programs = new LitProgram?[16];
@@ -49,7 +49,7 @@ sealed class LitProgram : IDisposable
 {
     readonly ShaderProgram program;
     readonly int emission, viewPosition, sunDirection, sunColor, ambient, horizon, fogRange, shadowTexel, lightCount,
-        lightPositionRange, lightColor, lightDirectionCone, lightViewProjection, bones;
+        lightPositionRange, lightColor, lightDirectionCone, lightViewProjection, bones, partColors;
     Vector3 lastEmission = new(-1f);
 
     public LitProgram(LitVariant variant, EngineLog log)
@@ -71,6 +71,7 @@ sealed class LitProgram : IDisposable
         lightDirectionCone = program.Location("lightDirectionCone");
         lightViewProjection = program.Location("lightViewProjection");
         bones = program.Location("bones");
+        partColors = program.Location("partColors");
         if (variant.HasFlag(LitVariant.Shadows)) program.Set(program.Location("shadowMap"), LitPrograms.ShadowSlot);
     }
 
@@ -109,7 +110,11 @@ sealed class LitProgram : IDisposable
     }
 
     /// <summary>The world matrices of a merged character's parts, in raylib's layout.</summary>
-    public void SetBones(ReadOnlySpan<Matrix4x4> matrices) => program.SetMatrices(bones, matrices);
+    public void SetParts(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Vector4> colors)
+    {
+        program.SetMatrices(bones, matrices);
+        program.Set(partColors, colors);
+    }
 
     public void Dispose() => program.Dispose();
 }

@@ -118,6 +118,7 @@ static unsafe class MeshUploader
         part.AllocNormals();
         part.AllocColors();
         part.AllocIndices();
+        if (mesh.PartIndices.Length > 0) part.AllocTexCoords2();
         Fill(mesh, part, vertexCount, vertices, useIdentity: false);
         for (int i = 0; i < indexCount; i++)
         {
@@ -162,6 +163,11 @@ static unsafe class MeshUploader
             part.Colors[i * 4 + 1] = ToByte(c.Y);
             part.Colors[i * 4 + 2] = ToByte(c.Z);
             part.Colors[i * 4 + 3] = ToByte(c.W);
+            if (part.TexCoords2 != null)
+            {
+                part.TexCoords2[i * 2] = v < mesh.PartIndices.Length ? mesh.PartIndices[v] : 0f;
+                part.TexCoords2[i * 2 + 1] = 0f;
+            }
         }
     }
 

@@ -53,10 +53,12 @@ sealed class SceneRenderer : IDisposable
         }
         var settings = world.Settings;
         var view = new FrameView(world, camera);
+        var merged = world.Merged;
+        for (int i = 0; i < merged.Count; i++) merged[i].Prepare();
         Gather(world.Renderers, view, settings.FrustumCulling);
 
         bool shadows = settings.Shadows && view.SunCastsShadows;
-        if (shadows) shadowPass.Draw(world.Renderers, view, settings, resources, Stats);
+        if (shadows) shadowPass.Draw(world.Renderers, merged, view, settings, resources, Stats);
         split.End(FrameSplit.Stage.ShadowPass);
 
         var screen = runtime.Screen;
@@ -77,7 +79,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.mesh == null || r.material == null || r.mesh.Triangles.Length == 0) continue;
+            if (r.DrawnMerged || r.mesh == null || r.material == null || r.mesh.Triangles.Length == 0) continue;
             var bounds = r.WorldBounds;
             if (cull && !view.Frustum.Intersects(bounds)) continue;
             if (r.material.Transparent) transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
@@ -100,6 +102,7 @@ sealed class SceneRenderer : IDisposable
 
         bool cull = settings.FrustumCulling;
         for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i].Renderer, view, cull, shadows);
+        DrawMerged(world.Merged, view, shadows);
         transparent.SortFarToNear();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i].Renderer, view, cull, shadows);
@@ -143,6 +146,28 @@ sealed class SceneRenderer : IDisposable
             if (cull && parts.Length > 1 && !view.Frustum.Intersects(gpu.PartBounds[p].Transformed(model))) continue;
             Raylib.DrawMesh(parts[p], program.Program.Material, gl);
             Stats.Drawn(parts[p].TriangleCount);
+        }
+    }
+
+    /// <summary>Each character in view in one draw, its parts moved by their matrices, coarser with distance.</summary>
+    void DrawMerged(IReadOnlyList<MergedParts> merged, in FrameView view, bool shadows)
+    {
+        SetDoubleSided(false);
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var m = merged[i];
+            if (!m.Visible || !view.Frustum.Intersects(m.WorldBounds)) continue;
+            var bounds = m.WorldBounds;
+            var variant = LitVariant.Skinned;
+            if (shadows && shadowPass.LightFrustum.Intersects(bounds)) variant |= LitVariant.Shadows;
+            if (localLights.Reach(bounds)) variant |= LitVariant.LocalLights;
+            var program = programs[variant];
+            var gpu = resources.Mesh(m.Body!.Levels[MergedParts.LevelAt(Vector3.Distance(bounds.Center, view.Eye))]);
+            program.Program.SetDiffuse(Rlgl.GetTextureIdDefault(), RlColor.White);
+            program.SetEmission(Vector3.Zero);
+            program.SetParts(m.PartMatrices, m.PartColors);
+            Raylib.DrawMesh(gpu.Parts[0], program.Program.Material, Matrix4x4.Identity);
+            Stats.Drawn(gpu.Parts[0].TriangleCount);
         }
     }
 

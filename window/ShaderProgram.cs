@@ -42,6 +42,12 @@ sealed unsafe class ShaderProgram : IDisposable
         fixed (Matrix4x4* m = raylibMatrices) Rlgl.SetUniformMatrices(location, m, raylibMatrices.Length);
     }
 
+    public void Set(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector4* v = values) Raylib.SetShaderValueV(Shader, location, v, ShaderUniformDataType.Vec4, values.Length);
+    }
+
     public void Set(int location, Span<Vector4> values, int count) => Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, count);
 
     public void Dispose()

@@ -44,21 +44,24 @@ static class ShaderSources
         #ifdef SKINNED
         in vec2 vertexTexCoord2;
         uniform mat4 bones[MAX_BONES];
+        uniform vec4 partColors[MAX_BONES];
         #endif
         void main()
         {
         #ifdef SKINNED
-            mat4 model = bones[int(vertexTexCoord2.x + 0.5)];
+            int part = int(vertexTexCoord2.x + 0.5);
+            mat4 model = bones[part];
             vec4 world = model * vec4(vertexPosition, 1.0);
             // Drawn with an identity model matrix, so raylib's mvp is the view-projection.
             gl_Position = mvp * world;
+            tint = vertexColor * partColors[part];
         #else
             mat4 model = matModel;
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            tint = vertexColor;
         #endif
             uv = vertexTexCoord;
-            tint = vertexColor;
         #ifndef UNLIT
         #ifdef SKINNED
             normal = normalize(mat3(model) * vertexNormal);
@@ -156,11 +159,24 @@ static class ShaderSources
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
+    /// <summary>The shadow map's depth-only vertex program, for whole meshes or merged characters.</summary>
+    public static string DepthVertex(bool skinned) => $"#version 330\n#define MAX_BONES {MaxBones}\n{(skinned ? "#define SKINNED\n" : "")}{DepthVertexBody}";
+
+    const string DepthVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        #ifdef SKINNED
+        in vec2 vertexTexCoord2;
+        uniform mat4 bones[MAX_BONES];
+        #endif
+        void main()
+        {
+        #ifdef SKINNED
+            gl_Position = mvp * (bones[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
         """;
 
     public const string DepthFragment = """

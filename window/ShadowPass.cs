@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
@@ -13,20 +14,24 @@ sealed class ShadowPass : IDisposable
 
     readonly EngineLog log;
     readonly ShaderProgram depth;
-    readonly Camera3D anyCamera = new() { Position = System.Numerics.Vector3.Zero, Target = System.Numerics.Vector3.UnitZ, Up = System.Numerics.Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+    readonly ShaderProgram mergedDepth;
+    readonly int bonesAt;
+    readonly Camera3D anyCamera = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
     ShadowMap? map;
 
     public ShadowPass(EngineLog log)
     {
         this.log = log;
-        depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
+        depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex(skinned: false), ShaderSources.DepthFragment, log);
+        mergedDepth = new ShaderProgram("merged shadow depth", ShaderSources.DepthVertex(skinned: true), ShaderSources.DepthFragment, log);
+        bonesAt = mergedDepth.Location("bones");
     }
 
     public ShadowMap Map => map ?? throw new InvalidOperationException("the shadow map is drawn before it is read");
     /// <summary>The light's view of this frame; only what meets it can fall in shadow.</summary>
     public Frustum LightFrustum { get; private set; }
 
-    public void Draw(IReadOnlyList<MeshRenderer> renderers, in FrameView view, RenderSettings settings, GpuResources resources, RenderStats stats)
+    public void Draw(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<MergedParts> merged, in FrameView view, RenderSettings settings, GpuResources resources, RenderStats stats)
     {
         int size = Math.Clamp(settings.ShadowMapSize, 256, 8192);
         if (map == null || map.Size != size)
@@ -49,7 +54,7 @@ sealed class ShadowPass : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.castShadows || r.mesh == null || r.material == null || r.material.Transparent || r.mesh.Triangles.Length == 0) continue;
+            if (!r.castShadows || r.DrawnMerged || r.mesh == null || r.material == null || r.material.Transparent || r.mesh.Triangles.Length == 0) continue;
             if (r.material.Shading == ShadingMode.Unlit) continue;
             if (!lightFrustum.Intersects(r.WorldBounds)) continue;
             var gpu = resources.Mesh(r.mesh);
@@ -64,9 +69,26 @@ sealed class ShadowPass : IDisposable
             }
             if (r.material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
+        DrawMerged(merged, view, resources, stats);
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Characters near enough for their shadow to show, each in one draw.</summary>
+    void DrawMerged(IReadOnlyList<MergedParts> merged, in FrameView view, GpuResources resources, RenderStats stats)
+    {
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var m = merged[i];
+            if (!m.Visible || !m.CastsShadows || !LightFrustum.Intersects(m.WorldBounds)) continue;
+            float distance = Vector3.Distance(m.WorldBounds.Center, view.Eye);
+            if (distance > MergedParts.ShadowReach) continue;
+            var gpu = resources.Mesh(m.Body!.Levels[MergedParts.LevelAt(distance)]);
+            mergedDepth.SetMatrices(bonesAt, m.PartMatrices);
+            Raylib.DrawMesh(gpu.Parts[0], mergedDepth.Material, Matrix4x4.Identity);
+            stats.ShadowDrawn(gpu.Parts[0].TriangleCount);
+        }
     }
 
     /// <summary>Binds the map for the lit programs' filtered comparison.</summary>
@@ -88,5 +110,6 @@ sealed class ShadowPass : IDisposable
     {
         map?.Dispose();
         depth.Dispose();
+        mergedDepth.Dispose();
     }
 }
