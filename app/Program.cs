@@ -1,6 +1,7 @@
 using Skyguard.App;
 using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
+using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Storage;
 using Skyguard.Game.Content;
 using Skyguard.Game.Frontend;
@@ -58,8 +59,15 @@ using (folderLock)
         return 0;
     }
 
+    if (options.Quality is { } chosen) SavedRenderQuality.Save(SettingsStore.Shared, chosen);
+    RenderWorld.Of(runtime).Settings.Apply(options.Quality ?? SavedRenderQuality.Load(SettingsStore.Shared));
     AudioSystem.Of(runtime).UseBackend(RaylibAudioBackend.Open(log));
-    var window = new WindowHost(runtime, new WindowOptions { MaxFrames = options.Frames ?? 0, ScreenshotPath = options.ScreenshotPath });
+    var window = new WindowHost(runtime, new WindowOptions
+    {
+        MaxFrames = options.Frames ?? 0,
+        ScreenshotPath = options.ScreenshotPath,
+        QualityChanged = quality => SavedRenderQuality.Save(SettingsStore.Shared, quality),
+    });
     window.Passes.Add(new AudioPass());
     try
     {

@@ -27,10 +27,10 @@ public sealed class Preferences
 
     public int Level { get => _level; set { _level = Math.Clamp(value, 1, LevelCount); Save(); } }
     public int Levelmode2 { get => _levelMode2; set { _levelMode2 = Math.Max(1, value); Save(); } }
-    public int Coins { get => _coins; set { _coins = Math.Max(0, value); Save(); } }
+    public int Coins { get => _coins; set { _coins = InRange(_coins, value); Save(); } }
     public int RateUs { get => _rateUs; set { _rateUs = value; Save(); } }
     public int isRate { get => _isRate; set { _isRate = value; Save(); } }
-    public int Score { get => _score; set { _score = Math.Max(0, value); Save(); } }
+    public int Score { get => _score; set { _score = InRange(_score, value); Save(); } }
 
     /// <summary>Adds a reward; a balance at the top of the range stays there instead of wrapping round.</summary>
     public void AddCoins(int amount) => Coins = Saturated((long)_coins + amount);
@@ -64,6 +64,13 @@ public sealed class Preferences
     internal static void Forget() => _instance = null;
 
     static int Saturated(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    /// <summary>
+    /// A balance never goes below 0. <c>Coins += reward</c> wraps round before the setter sees it:
+    /// a negative value while the balance sits in the top half of the range can only be that, and
+    /// saturates instead.
+    /// </summary>
+    static int InRange(int old, int value) => value >= 0 ? value : old > int.MaxValue / 2 ? int.MaxValue : 0;
 
     void Load()
     {

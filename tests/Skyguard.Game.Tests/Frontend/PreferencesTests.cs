@@ -91,6 +91,24 @@ public class SavedRangeTests
     }
 
     [Theory]
+    [InlineData(2147483600, 100, int.MaxValue)]
+    [InlineData(2147483600, 1_000_000_000, int.MaxValue)]
+    [InlineData(1000, 100, 1100)]
+    [InlineData(50, -100, 0)]
+    public void A_reward_added_with_plus_equals_saturates_too(int balance, int reward, int expected)
+    {
+        using var process = new FreshProcess();
+        Preferences.Instance.Coins = balance;
+        Preferences.Instance.Coins += reward;
+        Preferences.Instance.Score = balance;
+        Preferences.Instance.Score += reward;
+
+        Assert.Equal((expected, expected), (Preferences.Instance.Coins, Preferences.Instance.Score));
+        process.Restart();
+        Assert.Equal(expected, Preferences.Instance.Coins);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
     [InlineData(int.MinValue, 1)]
