@@ -1,9 +1,11 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Tests.Frontend;
+using Skyguard.Game.Tutorials;
 using Skyguard.Game.Tests.Support;
 
-namespace Skyguard.Game.Tests.Frontend;
+namespace Skyguard.Game.Tests.Tutorials;
 
 [Collection(GameStateCollection.Name)]
 public class StoryTests
