@@ -35,8 +35,8 @@ public sealed class TrainingPanels
         "Punch: press {Fire1}.",
     ];
 
-    static readonly Vector2 CardSize = new(1100f, 120f);
-    const float CardTop = -170f;
+    static readonly Vector2 CardSize = new(960f, 124f);
+    const float CardTop = -200f;
 
     public required StoryScript Story { get; init; }
     /// <summary>The gold rings on the taught controls, in panel order: stick, Up, Down, Punch.</summary>
