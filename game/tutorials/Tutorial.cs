@@ -13,6 +13,8 @@ public abstract class Tutorial : Component, ICreationHook
     public string explanation = string.Empty;
     public Placement? indicatorPosition;
     public bool hasIndicator;
+    /// <summary>The ring on the on-screen control this step teaches, shown while it is current; optional.</summary>
+    public SceneObject? highlight;
 
     public void OnCreate()
     {

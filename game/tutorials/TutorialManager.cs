@@ -34,15 +34,19 @@ public sealed class TutorialManager : Component, IFirstFrameHook, IFrameHook, ID
 
     public void OnFirstFrame()
     {
-        currentTutorial = GetTutorialByOrder(0);
+        MoveTo(GetTutorialByOrder(0));
         Explain(currentTutorial?.explanation);
         Current = 1;
     }
 
     public void OnFrame() => currentTutorial?.CheckIfHappening();
 
-    // The indicator lives in the world, not under the manager: it goes with the steps.
-    public void OnDeactivate() => indicator?.SceneObject.SetActive(false);
+    // The indicator lives in the world and the rings on the controls: they go with the steps.
+    public void OnDeactivate()
+    {
+        indicator?.SceneObject.SetActive(false);
+        currentTutorial?.highlight?.SetActive(false);
+    }
 
     public void OnDestruction()
     {
@@ -61,7 +65,7 @@ public sealed class TutorialManager : Component, IFirstFrameHook, IFrameHook, ID
             CompleteAllTutorials();
             return;
         }
-        currentTutorial = GetTutorialByOrder(currentOrder);
+        MoveTo(GetTutorialByOrder(currentOrder));
         if (currentTutorial != null) Explain(currentTutorial.explanation);
         else Runtime.Log.Warning($"tutorial manager '{SceneObject.Path}': no step has order {currentOrder}; the sequence stops there");
     }
@@ -80,6 +84,13 @@ public sealed class TutorialManager : Component, IFirstFrameHook, IFrameHook, ID
         for (int i = 0; i < tutorials.Count; i++)
             if (tutorials[i].order == order) return tutorials[i];
         return null;
+    }
+
+    void MoveTo(Tutorial? next)
+    {
+        currentTutorial?.highlight?.SetActive(false);
+        currentTutorial = next;
+        currentTutorial?.highlight?.SetActive(true);
     }
 
     IEnumerator CompleteT()

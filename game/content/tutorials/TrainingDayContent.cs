@@ -26,7 +26,7 @@ public static class TrainingDayContent
     public const string SupplyName = "Supply Box";
 
     /// <summary>Metres in front of the spawn: the walk, flight and landing places, the box and the robot.</summary>
-    const float WalkAhead = 9f, SkyAhead = 20f, LandAhead = 30f, BoxAside = 7f, RobotAhead = 42f;
+    const float WalkAhead = 8f, SkyAhead = 16f, LandAhead = 24f, BoxAside = 7f, RobotAhead = 44f;
     /// <summary>The take-off alone climbs to about 29 m; the gold light spans what the hero reaches from there.</summary>
     const float SkyHeight = 30f;
     static readonly Vector3 walkVolume = new(4f, 4f, 4f), skyVolume = new(16f, 40f, 16f), landVolume = new(8f, 2.5f, 8f);
@@ -61,7 +61,7 @@ public static class TrainingDayContent
         land.SceneObject.SetActive(false);
 
         var box = SupplyBox(scene, root, Ahead(LandAhead, BoxAside));
-        Steps(scene, root, ui, box);
+        Steps(scene, root, ui, box, controls);
         tutorial.destination = ui.Steps;
 
 
@@ -70,19 +70,22 @@ public static class TrainingDayContent
     }
 
     /// <summary>The training steps after the panels: look, kick, guard, then pick up the box.</summary>
-    static void Steps(Scene scene, Placement root, TrainingPanels ui, Placement box)
+    static void Steps(Scene scene, Placement root, TrainingPanels ui, Placement box, HeroControls controls)
     {
         var managerObject = scene.CreateObject("Tutorial Manager", ui.Steps.Placement);
         var manager = managerObject.AddComponent<TutorialManager>();
         manager.expText = ui.StepText;
         manager.indicator = Indicator(scene, root);
 
-        var look = Step<MovementTutorial>(managerObject, 0, "Look around: move the mouse to the right ({Mouse X+Mouse Y} on a gamepad).");
+        var look = Step<MovementTutorial>(managerObject, 0, "Look around: move the mouse (or the right stick) to the right.");
         look.Axis_X = "Mouse X";
         look.Axis_Y = "Mouse Y";
         look.movementTime = 0.6f;
-        Step<KeyTutorial>(managerObject, 1, "Kick: press {Fire2}.").keys = ["Fire2"];
+        var kick = Step<KeyTutorial>(managerObject, 1, "Kick: press {Fire2}.");
+        kick.keys = ["Fire2"];
+        kick.highlight = TrainingPanels.Highlight(controls.Ground.Placement.Find("Kick")!.SceneObject);
         var guard = Step<HoldButtonTutorial>(managerObject, 2, "Guard: hold {Jump} for two seconds.");
+        guard.highlight = TrainingPanels.Highlight(controls.Ground.Placement.Find("Guard")!.SceneObject);
         guard.ButtonName = "Jump";
         guard.movementTime = 2f;
         var pick = Step<PickUpTutorial>(managerObject, 3, "Walk to the blue box and press {#E} to pick it up.");
@@ -101,22 +104,19 @@ public static class TrainingDayContent
 
     static Tutor Place(Scene scene, Placement parent, string name, Vector3 at, Vector3 volume, Mesh look, GameTutorial tutorial, SceneObject highlight)
     {
+        bool onGround = at.Y <= 1f;
         var place = scene.CreateObject(name, parent);
         place.Layer = GameLayers.TriggerOnly;
-        place.Placement.Position = at + (at.Y > 1f ? Vector3.Zero : Vector3.UnitY * (volume.Y / 2f));
+        place.Placement.Position = onGround ? at + Vector3.UnitY * (volume.Y / 2f) : at;
         var trigger = place.AddComponent<BoxCollider>();
         trigger.size = volume;
         trigger.isTrigger = true;
-        var shape = scene.CreateObject("Glow", place.Placement);
-        if (at.Y <= 1f) shape.Placement.LocalPosition = new Vector3(0f, -volume.Y / 2f, 0f);
-        var renderer = shape.AddComponent<MeshRenderer>();
-        renderer.mesh = look;
-        renderer.material = glow;
-        renderer.castShadows = false;
-        renderer.receiveShadows = false;
-        var marker = scene.CreateObject("Marker", place.Placement).AddComponent<MinimapMarker>();
-        marker.color = gold;
-        marker.clampToEdge = true;
+        Glow(scene, place.Placement, look, onGround ? -volume.Y / 2f : 0f);
+        // A light in the sky needs a beam down to the ground to be found from there.
+        if (!onGround) Glow(scene, place.Placement, beam, -at.Y);
+        var dot = scene.CreateObject("Marker", place.Placement).AddComponent<MinimapMarker>();
+        dot.color = gold;
+        dot.clampToEdge = true;
         var tutor = place.AddComponent<Tutor>();
         tutor.GT = tutorial;
         // The place completes the panel whose control it names.
@@ -125,8 +125,20 @@ public static class TrainingDayContent
         return tutor;
     }
 
+    static void Glow(Scene scene, Placement place, Mesh mesh, float below)
+    {
+        var shape = scene.CreateObject("Glow", place);
+        shape.Placement.LocalPosition = new Vector3(0f, below, 0f);
+        var renderer = shape.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = glow;
+        renderer.castShadows = false;
+        renderer.receiveShadows = false;
+    }
+
     static Mesh Disc(Vector3 volume) => MeshFactory.Cylinder(volume.X / 2f, volume.X / 2f, 2.2f, 32, "Training Disc");
     static Mesh Ball() => MeshFactory.Sphere(5f, 24, 14, "Training Light");
+    static readonly Mesh beam = MeshFactory.Cylinder(0.6f, 0.6f, SkyHeight - 5f, 12, "Training Beam");
 
     static Placement SupplyBox(Scene scene, Placement root, Vector3 at)
     {
@@ -134,7 +146,7 @@ public static class TrainingDayContent
         spot.Layer = GameLayers.TriggerOnly;
         spot.Placement.Position = at + Vector3.UnitY * 0.5f;
         var volume = spot.AddComponent<BoxCollider>();
-        volume.size = new Vector3(2.4f, 3f, 2.4f);
+        volume.size = new Vector3(3f, 3f, 3f);
         volume.isTrigger = true;
         var look = scene.CreateObject("Box", spot.Placement).AddComponent<MeshRenderer>();
         look.mesh = MeshFactory.Cube(0.8f);

@@ -30,7 +30,7 @@ public sealed class TrainingPanels
     public static readonly string[] Instructions =
     [
         "Walk into the gold ring: move with {Horizontal+Vertical}.",
-        "Take off with {Fire3}, then fly into the gold light ahead.",
+        "Take off with {Fire3}, then fly into the gold light above.",
         "Hold {Jump} to come down, and land in the gold ring.",
         "Punch: press {Fire1}.",
     ];
@@ -54,7 +54,8 @@ public sealed class TrainingPanels
         var flying = controls.Flying.Placement;
         SceneObject[] highlights =
         [
-            Highlight(ground.Find("Move Stick")!.SceneObject),
+            // Just round the stick's ring, so its key cap below stays in sight.
+            Highlight(ground.Find("Move Stick")!.SceneObject, 1.1f),
             Highlight(flying.Find("Up")!.SceneObject),
             Highlight(flying.Find("Down")!.SceneObject),
             Highlight(ground.Find("Punch")!.SceneObject),
@@ -84,10 +85,10 @@ public sealed class TrainingPanels
     }
 
     /// <summary>A gold ring just outside the control, drawn over it and never in the way of the pointer.</summary>
-    static SceneObject Highlight(SceneObject control)
+    public static SceneObject Highlight(SceneObject control, float scale = 1.3f)
     {
         var size = RectPlacement.Of(control).sizeDelta;
-        var ring = UiBuilder.AddImage(control, "Highlight", size * 1.3f, GameplayStyle.Gold, new Sprite(UiTextures.Ring));
+        var ring = UiBuilder.AddImage(control, "Highlight", size * scale, GameplayStyle.Gold, new Sprite(UiTextures.Ring));
         ring.raycastTarget = false;
         ring.SceneObject.SetActive(false);
         return ring.SceneObject;
@@ -136,6 +137,8 @@ public sealed class TrainingPanels
         story.Dialog = box;
         story.Story_text = text;
         story.story_text = Messages;
+        // Quick enough to read along without waiting on it.
+        story.Letter_Pause = 0.035f;
         story.afterStory = afterStory;
         next.OnClick(story, nameof(StoryScript.Next_Button_OnClick));
         // The story holds the input: the pointer is free and Enter, Space or A press Next.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Input;
+using Skyguard.Engine.Physics;
+using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Services;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Tutorials;
@@ -45,7 +48,7 @@ public sealed class TrainingDayRunTest(ITestOutputHelper output)
         Assert.True(run.Seconds(() => { run.Steer(walk); return tutorial.x == 2; }, 20f), $"never reached the walk place from {run.Position}");
         run.Let();
         Assert.True(run.Seconds(() => tutorial.nextMsg, 2f));
-        Assert.Equal("Take off with Space, then fly into the gold light ahead.", Shown(tutorial));
+        Assert.Equal("Take off with Space, then fly into the gold light above.", Shown(tutorial));
 
         var sky = Place(level, "Sky Place");
         run.Input.SetKey(KeyCode.Space, true);
@@ -76,6 +79,7 @@ public sealed class TrainingDayRunTest(ITestOutputHelper output)
         Assert.True(run.Seconds(() => { run.Input.AddAxisDelta("Mouse X", 2f); return steps.CurrentTutorial?.order == 1; }, 5f), "looking round did not count");
         run.Host.Step(2);
         Assert.Equal("Kick: press K.", steps.expText.text);
+        Assert.True(steps.CurrentTutorial!.highlight!.ActiveInHierarchy, "the Kick control is not ringed");
         PlayerInput.Tap(run.Host, KeyCode.K);
         Assert.True(run.Seconds(() => steps.CurrentTutorial?.order == 2, 2f), "the kick did not count");
         run.Host.Step(2);
@@ -86,6 +90,7 @@ public sealed class TrainingDayRunTest(ITestOutputHelper output)
         run.Host.Step(2);
         Assert.Equal("Walk to the blue box and press E to pick it up.", steps.expText.text);
         Assert.True(steps.indicator!.SceneObject.ActiveInHierarchy, "no arrow over the box");
+        Assert.Equal(Flat(Place(level, TrainingDayContent.SupplyName)), Flat(steps.indicator.Position));
 
         var box = Place(level, TrainingDayContent.SupplyName);
         Assert.True(run.Seconds(() => { run.Steer(box); return run.Hero.states.canPick; }, 20f), $"never reached the box from {run.Position}");
@@ -102,6 +107,34 @@ public sealed class TrainingDayRunTest(ITestOutputHelper output)
         Assert.True(run.Seconds(() => run.Shown == "LevelComplete", 5f), $"shown: {run.Shown}, objectives {run.Manager.Objectives}");
         Assert.True(Preferences.Instance.Level >= 2, "level 2 is still locked");
         Assert.Empty(run.Errors);
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    [Fact]
+    public void Every_training_place_and_the_box_are_drawn_where_they_count()
+    {
+        using var run = new GameplayRun(TrainingDayContent.Level);
+        var level = run.Manager.Levels[0].LevelObject!;
+        var volumes = new List<BoxCollider>();
+        level.GetComponentsInChildren(volumes, includeInactive: true);
+        volumes.RemoveAll(v => v.GetComponent<Tutor>() == null && v.GetComponent<SupplyPickUp>() == null);
+        Assert.Equal(4, volumes.Count);
+        foreach (var volume in volumes)
+        {
+            var drawn = new List<MeshRenderer>();
+            volume.SceneObject.GetComponentsInChildren(drawn, includeInactive: true);
+            Assert.NotEmpty(drawn);
+            var centre = volume.Placement.Position;
+            foreach (var look in drawn)
+            {
+                var at = look.Placement.Position;
+                Assert.True(MathF.Abs(at.X - centre.X) < volume.size.X / 2f && MathF.Abs(at.Z - centre.Z) < volume.size.Z / 2f,
+                    $"'{look.SceneObject.Path}' is drawn at {at}, away from its volume at {centre}");
+            }
+            var marker = volume.SceneObject.GetComponentInChildren<MinimapMarker>(includeInactive: true)!;
+            Assert.Equal(Flat(centre), Flat(marker.Placement.Position));
+        }
     }
 
     static Vector3 Place(SceneObject level, string name) => level.Placement.FindDeep(name)!.Position;
