@@ -26,10 +26,11 @@ public static class TrainingDayContent
     public const string SupplyName = "Supply Box";
 
     /// <summary>Metres in front of the spawn: the walk, flight and landing places, the box and the robot.</summary>
-    const float WalkAhead = 8f, SkyAhead = 16f, LandAhead = 24f, BoxAside = 7f, RobotAhead = 44f;
+    const float WalkAhead = 8f, SkyAhead = 20f, LandAhead = 28f, BoxAside = 7f, RobotAhead = 44f;
     /// <summary>The take-off alone climbs to about 29 m; the gold light spans what the hero reaches from there.</summary>
     const float SkyHeight = 30f;
-    static readonly Vector3 walkVolume = new(4f, 4f, 4f), skyVolume = new(16f, 40f, 16f), landVolume = new(8f, 2.5f, 8f);
+    const float BoxSize = 1.2f;
+    static readonly Vector3 walkVolume = new(4f, 4f, 4f), skyVolume = new(12f, 40f, 12f), landVolume = new(8f, 2.5f, 8f);
 
     static readonly Color gold = Color.FromHex("#FFD23F");
     static readonly Material glow = new("Training Place", gold.WithAlpha(0.38f)) { Shading = ShadingMode.Unlit, Transparent = true, DoubleSided = true };
@@ -144,12 +145,13 @@ public static class TrainingDayContent
     {
         var spot = scene.CreateObject(SupplyName, root);
         spot.Layer = GameLayers.TriggerOnly;
-        spot.Placement.Position = at + Vector3.UnitY * 0.5f;
+        spot.Placement.Position = at + Vector3.UnitY * (BoxSize / 2f);
         var volume = spot.AddComponent<BoxCollider>();
-        volume.size = new Vector3(3f, 3f, 3f);
+        volume.size = new Vector3(3.4f, 3f, 3.4f);
         volume.isTrigger = true;
         var look = scene.CreateObject("Box", spot.Placement).AddComponent<MeshRenderer>();
-        look.mesh = MeshFactory.Cube(0.8f);
+        // Big enough to judge how far away it is.
+        look.mesh = MeshFactory.Cube(BoxSize);
         look.material = crate;
         var supply = spot.AddComponent<SupplyPickUp>();
         supply.itemId = SupplyName;
