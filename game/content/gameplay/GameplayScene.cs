@@ -9,6 +9,7 @@ using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
+using Skyguard.Game.Content.Tutorials;
 using Skyguard.Game.Dog;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
@@ -72,6 +73,7 @@ public static class GameplayScene
         var quests = QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         ImpactEffects.Build(scene);
         StreetFightContent.Build(scene, city, manager.Levels[StreetFightContent.Level - 1]);
+        TrainingDayContent.Build(scene, city, manager.Levels[TrainingDayContent.Level - 1], controls);
         OpenWorldEnemies.Build(scene, city, quests.quest, openWorld);
         CityTraffic.Add(scene, city, hero.Placement);
 
