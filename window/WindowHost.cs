@@ -147,6 +147,7 @@ public sealed class WindowHost
         screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        screen.Focused = Raylib.IsWindowFocused();
         float scale = Raylib.GetWindowScaleDPI().X;
         screen.Dpi = 96f * (scale > 0f ? scale : 1f);
     }

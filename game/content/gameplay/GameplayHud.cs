@@ -110,6 +110,7 @@ public static class GameplayHud
         var guard = pause.SceneObject.AddComponent<PauseButtonGuard>();
         guard.pauseButton = pause;
         guard.dialogue = ui.Dialogue;
+        pause.SceneObject.AddComponent<FocusPause>().pauseButton = pause;
     }
 
     static void Overlays(SceneObject root, PlayerCanvas hud)

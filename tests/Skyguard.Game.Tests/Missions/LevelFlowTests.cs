@@ -427,6 +427,34 @@ public class LevelFlowTests
         Assert.Equal(panel, level.ShownPanel);
     }
 
+    [Theory]
+    [InlineData(null, "Pause")]
+    [InlineData("Instructions", "Instructions")]
+    [InlineData("LevelFailed", "LevelFailed")]
+    [InlineData("LevelComplete", "LevelComplete")]
+    public void Losing_the_window_focus_pauses_play_and_leaves_other_panels_alone(string? before, string after)
+    {
+        using var level = new LevelFixture(2, _ => Plain(1));
+        level.Step();
+        if (before != "Instructions")
+        {
+            level.Click(level.Ui.CloseBtn!);
+            if (before == "LevelFailed") level.Lose();
+            else if (before == "LevelComplete") level.Report();
+            level.Run(2.1f);
+        }
+        Assert.Equal(before, level.ShownPanel);
+
+        level.Runtime.Screen.Focused = false;
+        level.Step(2);
+        Assert.Equal(after, level.ShownPanel);
+        // Coming back to the window is not a resume: the player chooses when to play on.
+        level.Runtime.Screen.Focused = true;
+        level.Step(2);
+        Assert.Equal(after, level.ShownPanel);
+        if (before == null) Assert.Equal(0f, level.TimeScale);
+    }
+
     [Fact]
     public void The_menu_music_pauses_for_the_level_and_plays_again_on_the_way_to_the_menu()
     {
