@@ -45,7 +45,7 @@ public sealed class WindowHost
         var fonts = new FontSet(log);
         var scene = new SceneRenderer(log);
         var overlay = new OverlayRenderer(fonts, scene.Resources);
-        var input = new RaylibInputDevice(log);
+        using var input = new RaylibInputDevice(log);
         var previousMetrics = world.TextMetrics;
         world.TextMetrics = new RaylibTextMetrics(fonts);
         runtime.AddInputDevice(input);
