@@ -350,8 +350,9 @@ public class LevelFlowTests
         var hero = manager.PlayerMain!;
         var dog = manager.playerDog!;
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
-        // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
-        var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
+        // Tab, as its cap says: the pointer is caught for mouse look, so the button itself cannot be clicked.
+        const Engine.Input.KeyCode key = Engine.Input.KeyCode.Tab;
+        Assert.Equal("Tab", manager.ConverButton!.GetComponent<Engine.Ui.Controls.KeyHint>()!.label!.text);
         PlayerInput.Tap(level.Host, key);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
