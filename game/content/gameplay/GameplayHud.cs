@@ -41,10 +41,11 @@ public static class GameplayHud
         EnemyBar(root, hud);
         Coins(root, manager, ui);
         Overlays(root, hud);
-        Guide(scene, canvasObject, root, city);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
         manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
+        // Last, so a target below the hero shows over the LAND button rather than under it.
+        Guide(scene, canvasObject, root, city);
         manager.winOffThings = [controls, ui.Timer!];
         return hud;
     }
