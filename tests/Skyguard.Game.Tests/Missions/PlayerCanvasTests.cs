@@ -70,7 +70,7 @@ public class PlayerCanvasTests
     }
 
     [Fact]
-    public void The_waypoint_draws_over_the_context_buttons_so_a_target_below_the_flying_hero_shows_through_LAND()
+    public void The_waypoint_draws_over_the_context_buttons_and_the_minimap()
     {
         using var process = new FreshProcess();
         using var host = Gameplay(1, 1280, 720);
@@ -88,6 +88,7 @@ public class PlayerCanvasTests
         var waypoint = host.Runtime.FindFirst<Engine.Services.ScreenMarker>()!.SceneObject;
         Assert.True(Order(waypoint) > Order(hud.landButton!), "the LAND button covers the waypoint");
         Assert.True(Order(waypoint) > Order(hud.pickButton!), "the PICK UP button covers the waypoint");
+        Assert.True(Order(waypoint) > Order(host.Runtime.FindFirst<Engine.Services.Minimap>()!.SceneObject), "the minimap covers the waypoint");
     }
 
     /// <summary>The real gameplay scene in a window of that size, its instruction closed.</summary>
