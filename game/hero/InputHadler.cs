@@ -15,6 +15,7 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
 {
     [Required] public CameraManager? camHolder;
     [Required] public StatesManager? states;
+    MeleeManager? meleeManager;
     float horizontal;
     float vertical;
     bool attackStrongInput;
@@ -39,6 +40,8 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         if (states == null) return;
         states.Init();
         if (camHolder != null && states.anim != null) camHolder.target = states.anim.GetBoneTransform(HumanBone.RightShoulder);
+        meleeManager = states.GetComponent<MeleeManager>();
+        meleeManager?.Init(states);
         HeroWorld.Hud()?.Init();
     }
 

@@ -5,16 +5,16 @@ public static class LevelTable
 {
     public static readonly IReadOnlyList<LevelEntry> Missions =
     [
-        new(1, "Training Day", "PlayerSpawn", 8, 0f,
+        new(1, "Training Day", "PlayerSpawn", 7, 0f,
             "Follow the training steps, then destroy the robot.",
-            "3 taught buttons, 2 trigger points, the end of the instruction panels, the robot's death, the robot quest"),
+            "3 training places, the taught punch, the end of the instruction panels, the robot's death, the robot quest"),
         new(2, "First Rescue", "PoliceYard", 2, 0f,
             "Carry both civilians to the hospital.",
             "the rescue quest, the finish spot"),
         new(3, "Sky Route", "Rooftop1", 2, 150f,
             "Fly the rooftop route to the radio tower before time runs out.",
             "the route quest, the finish spot"),
-        new(4, "Street Fight", "Plaza", 7, 0f,
+        new(4, "Street Fight", "PlayerSpawn", 7, 0f,
             "Defeat the six soldiers in the plaza.",
             "6 soldier deaths, the defeat quest"),
         new(5, "Eyes in the Sky", "HarbourPier", 6, 0f,
