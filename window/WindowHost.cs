@@ -41,7 +41,7 @@ public sealed class WindowHost
         var fonts = new FontSet(runtime.Log);
         var scene = new SceneRenderer(runtime.Log);
         var overlay = new OverlayRenderer(fonts, scene.Resources);
-        var input = new RaylibInputDevice(runtime.Log);
+        using var input = new RaylibInputDevice(runtime.Log);
         Stats = scene.Stats;
         Split.Synchronise = options.SplitFrame;
         var previousMetrics = world.TextMetrics;

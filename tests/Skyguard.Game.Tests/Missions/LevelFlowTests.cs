@@ -352,8 +352,9 @@ public class LevelFlowTests
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
         // The shown hero variant is where the player is: the dog comes out there.
         var shownHero = hero.Placement.GetChild(BusSelection.vehcileNumber - 1).Position;
-        // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
-        var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
+        // Tab, as its cap says: the pointer is caught for mouse look, so the button itself cannot be clicked.
+        const Engine.Input.KeyCode key = Engine.Input.KeyCode.Tab;
+        Assert.Equal("Tab", manager.ConverButton!.GetComponent<Engine.Ui.Controls.KeyHint>()!.label!.text);
         PlayerInput.Tap(level.Host, key);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
