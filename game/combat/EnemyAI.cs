@@ -12,4 +12,6 @@ public sealed class EnemyAI : Component
     public static event Action? OnEnemyDeath;
 
     internal static void AnnounceDeath() => OnEnemyDeath?.Invoke();
+    /// <summary>Drops every listener, as a fresh process would.</summary>
+    internal static void Forget() => OnEnemyDeath = null;
 }

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Input;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Hero;
 
@@ -25,11 +26,15 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
     bool isInit;
     float delta;
     static InputHadler? _instance;
+    PlayerCanvas? hud;
     bool firsttimecheck;
 
     static readonly int hit = AnimationHash.Of("hit");
 
     public static InputHadler? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<InputHadler>());
+
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
 
     public void OnCreate() => InitGame();
 
@@ -39,7 +44,8 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         if (states == null) return;
         states.Init();
         if (camHolder != null && states.anim != null) camHolder.target = states.anim.GetBoneTransform(HumanBone.RightShoulder);
-        HeroWorld.Hud()?.Init();
+        hud = PlayerCanvas.Instance;
+        hud?.Init();
     }
 
     public void OnPhysicsStep()
@@ -59,10 +65,9 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         HandleAimAnimation();
         UpdateStates_Update();
         states.Tick(delta);
-        var hud = HeroWorld.Hud();
         if (hud == null) return;
-        hud.PickButton?.SetActive(states.states.canPick);
-        hud.LandButton?.SetActive(!states.states.onGround);
+        hud.pickButton?.SetActive(states.states.canPick);
+        hud.landButton?.SetActive(!states.states.onGround);
     }
 
     void GetInput_Fixed()

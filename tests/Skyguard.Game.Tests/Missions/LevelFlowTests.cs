@@ -429,24 +429,19 @@ public class LevelFlowTests
     public void The_menu_music_pauses_for_the_level_and_plays_again_on_the_way_to_the_menu()
     {
         using var level = new LevelFixture(1, _ => Plain(1));
-        try
-        {
-            musicplayer.instance = null;
-            var music = level.Runtime.Scenes.Active.CreateObject("Music");
-            var tune = music.AddComponent<Engine.Audio.SoundEmitter>();
-            tune.clip = Content.Sounds.GameSounds.Get(Content.Sounds.GameSounds.MenuMusic);
-            tune.loop = true;
-            music.AddComponent<musicplayer>();
-            tune.Play();
-            Assert.True(tune.IsPlaying);
-            level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
-            Assert.True(tune.IsPaused);
-            level.Start();
-            PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
-            level.Click(level.Ui.Menu_Btn!);
-            Assert.True(tune.IsPlaying);
-            Assert.False(tune.IsPaused);
-        }
-        finally { musicplayer.instance = null; }
+        var music = level.Runtime.Scenes.Active.CreateObject("Music");
+        var tune = music.AddComponent<Engine.Audio.SoundEmitter>();
+        tune.clip = Content.Sounds.GameSounds.Get(Content.Sounds.GameSounds.MenuMusic);
+        tune.loop = true;
+        music.AddComponent<musicplayer>();
+        tune.Play();
+        Assert.True(tune.IsPlaying);
+        level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
+        Assert.True(tune.IsPaused);
+        level.Start();
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
+        level.Click(level.Ui.Menu_Btn!);
+        Assert.True(tune.IsPlaying);
+        Assert.False(tune.IsPaused);
     }
 }
