@@ -2,6 +2,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Content.Frontend;
+using Skyguard.Game.Frontend;
 using Skyguard.Game.Tests.Frontend;
 using Skyguard.Game.Tests.Support;
 

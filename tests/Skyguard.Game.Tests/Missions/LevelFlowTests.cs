@@ -391,7 +391,7 @@ public class LevelFlowTests
     {
         using var level = new LevelFixture(1, _ => Plain(1));
         level.Start();
-        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Runtime.Input.ShowControlSet(Content.DesktopControls.Base());
         level.Step();
         level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
         level.Step();
@@ -410,7 +410,7 @@ public class LevelFlowTests
     public void Escape_does_not_pause_over_another_panel(string panel)
     {
         using var level = new LevelFixture(2, _ => Plain(1));
-        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Runtime.Input.ShowControlSet(Content.DesktopControls.Base());
         level.Step();
         if (panel != "Instructions")
         {
