@@ -12,7 +12,7 @@ public static class AdvertsObject
 {
     public static AdmobMediationManager Add(Scene scene)
     {
-        AdvertService.Of(scene.Runtime).Copy = HouseAdverts.Copy;
+        HouseAdverts.Apply(AdvertService.Of(scene.Runtime));
         var manager = scene.CreateObject("Adverts").AddComponent<AdmobMediationManager>();
         manager.AppID = "skyguard-house";
         manager.BannerID = "skyguard-banner";

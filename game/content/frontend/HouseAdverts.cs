@@ -2,9 +2,11 @@ using Skyguard.Engine.Services.Adverts;
 
 namespace Skyguard.Game.Content.Frontend;
 
-/// <summary>The words on the game's own house adverts.</summary>
+/// <summary>The words on the game's own house adverts, and what the rewarded video pays in.</summary>
 public static class HouseAdverts
 {
+    public const string RewardName = "coins";
+
     public static readonly HouseAdvertCopy Copy = new()
     {
         Title = FrontendTexts.GameTitle,
@@ -14,4 +16,10 @@ public static class HouseAdverts
         RewardEarned = "Reward earned!",
         Banner = FrontendTexts.GameTitle + " - new missions",
     };
+
+    public static void Apply(AdvertService ads)
+    {
+        ads.Copy = Copy;
+        ads.RewardedVideo.RewardName = RewardName;
+    }
 }

@@ -44,7 +44,7 @@ public static class UiTestScene
         board.status.color = Ink;
 
         var ads = AdvertService.Of(scene.Runtime);
-        ads.Copy = HouseAdverts.Copy;
+        HouseAdverts.Apply(ads);
         ads.Initialize(() =>
         {
             var banner = ads.CreateBanner(BannerPosition.BottomRight, 320f, 50f);
