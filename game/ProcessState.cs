@@ -38,6 +38,8 @@ public static class ProcessState
         LevelManager.Forget();
         PlayerCanvas.Forget();
         QuestManager.Forget();
+        EffectsManager.Forget();
+        WeaponInventory.Forget();
 
         // Where the guide points.
         LookTargetScript.LookPoint = null;

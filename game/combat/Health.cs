@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Frontend;
@@ -6,7 +5,7 @@ using Skyguard.Game.Frontend;
 namespace Skyguard.Game.Combat;
 
 /// <summary>Health of the hero and of the enemy turrets: flashes a hit image on each hit and, at zero, asks its killable to die, once.</summary>
-public sealed class Health : Component, IDamageable, IFirstFrameHook
+public sealed class Health : Component, IDamageable, IFirstFrameHook, IFrameHook
 {
     public float startingHealth = 100f;
     /// <summary>Shown for half a second after each hit.</summary>
@@ -14,6 +13,9 @@ public sealed class Health : Component, IDamageable, IFirstFrameHook
     public float currentHealth;
     /// <summary>Blocks every later hit.</summary>
     public bool isDead;
+
+    const float HitImageSeconds = 0.5f;
+    readonly List<float> hideAt = new(8);
 
     public float StartingHealth { get => startingHealth; set => startingHealth = value; }
     public float CurrentHealth { get => currentHealth; set => currentHealth = value; }
@@ -23,7 +25,7 @@ public sealed class Health : Component, IDamageable, IFirstFrameHook
     public void TakeDamage(float damageAmount)
     {
         if (isDead) return;
-        StartRoutine(HitImageDelay());
+        HitImageDelay();
         currentHealth -= damageAmount;
         if (currentHealth <= 0f && !isDead) Die();
     }
@@ -45,11 +47,19 @@ public sealed class Health : Component, IDamageable, IFirstFrameHook
         return Vector3.Dot(Vector3.Cross(fromVec, toVec), upVec) >= 0f ? angle : -angle;
     }
 
-    IEnumerator HitImageDelay()
+    /// <summary>Shows the hit image for half a second of game time; each hit hides it again when its own half second is up.</summary>
+    public void HitImageDelay()
     {
         HitImage?.SetActive(true);
         SoundManager.Instance?.EnemyKillSound?.Play();
-        yield return Wait.Seconds(0.5f);
+        hideAt.Add(Time.Now + HitImageSeconds);
+    }
+
+    // Kept as due times rather than routines, so a stream of hits allocates nothing.
+    public void OnFrame()
+    {
+        if (hideAt.Count == 0 || hideAt[0] > Time.Now) return;
+        while (hideAt.Count > 0 && hideAt[0] <= Time.Now) hideAt.RemoveAt(0);
         HitImage?.SetActive(false);
     }
 }

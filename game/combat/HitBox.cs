@@ -18,12 +18,13 @@ public sealed class HitBox : Component, IFirstFrameHook, ITriggerEntryHook, IDea
     const float NormalPhysicsStep = 0.02f;
 
     public Collider? hitCollider;
-    /// <summary>The root of the hit box's hierarchy: the hero.</summary>
+    /// <summary>The character the hit box rides on: the nearest ancestor with a physics body, else the root.</summary>
     public Placement? parentObject;
     /// <summary>Scaled game seconds of slow motion after a hit.</summary>
     public float slowMoTime;
     /// <summary>Speed given to a knocked-back target.</summary>
     public float targetHitForce;
+    /// <summary>Burst at every hit.</summary>
     public ParticleEffect? weakEffect;
     public IDamageable? myHealth;
 
@@ -36,7 +37,8 @@ public sealed class HitBox : Component, IFirstFrameHook, ITriggerEntryHook, IDea
         if (!found)
         {
             hitCollider = GetComponent<Collider>();
-            parentObject = Placement.Root;
+            // The hero's body, not the hierarchy's root: the root holds every selectable hero and stays at the spawn.
+            parentObject = GetComponentInParent<PhysicsBody>()?.Placement ?? Placement.Root;
             found = true;
         }
         targetHitForce = hitForce;
@@ -47,7 +49,10 @@ public sealed class HitBox : Component, IFirstFrameHook, ITriggerEntryHook, IDea
     {
         var target = other.GetComponentInParent<IDamageable>();
         if (target == null || !(target.CurrentHealth > 0f) || ReferenceEquals(target, myHealth)) return;
-        weakEffect?.Play();
+        // Through the shared player: a stored effect is cloned once and then burst where each hit lands.
+        var effects = EffectsManager.Instance;
+        if (effects != null) effects.PlayEffect(ref weakEffect, Placement.Position);
+        else weakEffect?.Play();
         var root = parentObject ?? Placement.Root;
         target.TakeDamage(HitDamage, root.Position);
         var bar = PlayerCanvas.Instance?.enemyHealthSlider;

@@ -16,6 +16,7 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
 {
     [Required] public CameraManager? camHolder;
     [Required] public StatesManager? states;
+    MeleeManager? meleeManager;
     float horizontal;
     float vertical;
     bool attackStrongInput;
@@ -44,6 +45,8 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         if (states == null) return;
         states.Init();
         if (camHolder != null && states.anim != null) camHolder.target = states.anim.GetBoneTransform(HumanBone.RightShoulder);
+        meleeManager = states.GetComponent<MeleeManager>();
+        meleeManager?.Init(states);
         hud = PlayerCanvas.Instance;
         hud?.Init();
     }

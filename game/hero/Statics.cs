@@ -31,7 +31,8 @@ public static class Statics
     public const string enemy = "Enemy";
 
     /// <summary>The characters' body layer; the scene names its layers before anything asks for this.</summary>
-    public static readonly int bodyLayer = Layers.Mask("Controller");
+    public static readonly int bodyLayer = Layers.Mask(bodyLayerName);
+    public const string bodyLayerName = "Controller";
     public const int shootLayers = ~((1 << 9) | (1 << 10));
 
     public const string headBone = "Head";

@@ -46,7 +46,7 @@ public sealed partial class LevelManager
                 ui.cofettiBlast?.SetActive(true);
                 Time.TimeScale = 1f;
                 HideWinOffThings();
-                Preferences.Instance.Coins += CompletionReward;
+                Preferences.Instance.AddCoins(CompletionReward);
                 SetActive(true, ui.Next_Btn, ui.Menu_Btn, ui.Restart_Btn);
                 ui.LevelComplete?.SetActive(true);
                 text = ui.LevelComplete_Text;

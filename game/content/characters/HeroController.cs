@@ -138,6 +138,9 @@ public static class HeroController
     {
         var s = layer.AddState(name, clip, tag);
         s.AddBehaviour(new AttackFlag());
+        foreach (var window in Attacks)
+            if (window.State == name)
+                s.AddBehaviour(new MeleeCombatController { attackBone = (int)window.Limb, startAttack = window.StartAttack, endAttack = window.EndAttack });
         return s;
     }
 }

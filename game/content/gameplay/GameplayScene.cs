@@ -4,6 +4,7 @@ using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
@@ -62,7 +63,10 @@ public static class GameplayScene
         KeyHint.AddTo(controls.Hero.SceneObject);
         HeroSlots.Build(scene, hero, rig, controls);
         manager.PlayerMain = hero;
-        QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
+        var quests = QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
+        ImpactEffects.Build(scene);
+        StreetFightContent.Build(scene, city, manager.Levels[StreetFightContent.Level - 1]);
+        OpenWorldEnemies.Build(scene, city, quests.quest, openWorld);
         CityTraffic.Add(scene, city, hero.Placement);
 
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;

@@ -5,6 +5,7 @@ using Skyguard.Engine.Audio;
 using Skyguard.Engine.Physics;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Sounds;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
@@ -49,6 +50,7 @@ public static class HeroSetup
         var driver = hero.AddComponent<InputHadler>();
         driver.camHolder = rig;
         driver.states = states;
+        HeroHitBoxes.Equip(scene, hero);
         hero.SetActive(parent == null);
         return states;
     }

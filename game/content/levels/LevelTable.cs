@@ -14,7 +14,7 @@ public static class LevelTable
         new(3, "Sky Route", "Rooftop1", 2, 150f,
             "Fly the rooftop route to the radio tower before time runs out.",
             "the route quest, the finish spot"),
-        new(4, "Street Fight", "Plaza", 7, 0f,
+        new(4, "Street Fight", "PlayerSpawn", 7, 0f,
             "Defeat the six soldiers in the plaza.",
             "6 soldier deaths, the defeat quest"),
         new(5, "Eyes in the Sky", "HarbourPier", 6, 0f,
