@@ -24,7 +24,7 @@ public class InputFuzzTests(ITestOutputHelper output)
     }
 
     /// <summary>Scenes for looking at the game's parts, which a player never opens; they need no way to the menu.</summary>
-    static readonly string[] WorkBenches = [GameScenes.Viewer, GameScenes.Widgets, Content.Hero.HeroTestScene.Name, "City"];
+    static readonly string[] WorkBenches = [GameScenes.Viewer, GameScenes.Widgets, Content.Hero.HeroTestScene.Name, Content.Characters.DogTestScene.Name, "City"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
