@@ -4,6 +4,7 @@ using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Rescue;
+using Skyguard.Game.Tutorials;
 
 namespace Skyguard.Game;
 
@@ -40,10 +41,12 @@ public static class ProcessState
         QuestManager.Forget();
         EffectsManager.Forget();
         WeaponInventory.Forget();
+        TutorialManager.Forget();
 
-        // Where the guide points.
+        // Where the guide points, and the input a tutorial step takes as given.
         LookTargetScript.LookPoint = null;
         LookTargetScript._transform = null;
+        KeyTutorial.currentInput = string.Empty;
 
         // Listeners left behind by objects of an earlier scene.
         EnemyAI.Forget();

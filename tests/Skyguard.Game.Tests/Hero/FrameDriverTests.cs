@@ -143,7 +143,7 @@ public class FrameDriverTests
     [Fact]
     public void The_huds_pick_and_land_buttons_follow_the_flags_in_the_same_frame()
     {
-        using var run = new GameplayRun(level: 1);
+        using var run = new GameplayRun(Content.Gameplay.GameplayScene.RescueLevel);
         var hud = PlayerCanvas.Instance!;
         Assert.Equal(hud.playerHealth!.StartingHealth, hud.playerHealthSlider!.MaxValue);
         run.Host.Step(3);

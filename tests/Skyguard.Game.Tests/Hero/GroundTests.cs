@@ -67,7 +67,7 @@ public class GroundTests
     [Fact]
     public void With_the_dog_in_play_ground_turns_the_flying_controls_off_and_leaves_the_ground_controls_alone()
     {
-        using var run = new GameplayRun(level: 1);
+        using var run = new GameplayRun(Content.Gameplay.GameplayScene.RescueLevel);
         run.Manager.Dog = true;
         foreach (var button in run.Hero.GroundButtons) button.SetActive(false);
         foreach (var button in run.Hero.FlyingButtons) button.SetActive(true);

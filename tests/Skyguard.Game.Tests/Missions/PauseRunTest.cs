@@ -9,7 +9,7 @@ public class PauseRunTest
     [Fact]
     public void Paused_in_flight_the_hero_hangs_still_and_the_pause_panels_menu_button_leaves_for_the_main_menu()
     {
-        using var run = new GameplayRun(level: 1);
+        using var run = new GameplayRun(Content.Gameplay.GameplayScene.RescueLevel);
         run.TakeOff(cruise: 20f);
         run.Steer(run.Position + new System.Numerics.Vector3(50f, 0f, 0f));
 

@@ -2,9 +2,10 @@ using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Tutorials;
 using Skyguard.Game.Tests.Support;
 
-namespace Skyguard.Game.Tests.State;
+namespace Skyguard.Game.Tests.FreshStart;
 
 [Collection(GameStateCollection.Name)]
 public class ProcessStateTests
@@ -13,6 +14,7 @@ public class ProcessStateTests
     static readonly Dictionary<string, object> startValues = new()
     {
         [$"{nameof(BusSelection)}.{nameof(BusSelection.vehcileNumber)}"] = 1,
+        [$"{nameof(KeyTutorial)}.{nameof(KeyTutorial.currentInput)}"] = string.Empty,
     };
 
     [Fact]
