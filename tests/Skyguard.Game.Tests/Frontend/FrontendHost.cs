@@ -8,7 +8,6 @@ using Skyguard.Engine.Services.Adverts;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Content;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Frontend;
