@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Showcase;
 using Skyguard.Window;
 
 namespace Skyguard.Bench.Rendering;

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Showcase;
 
 namespace Skyguard.Bench.Rendering;
 

@@ -34,7 +34,7 @@ static class WindowRun
     /// <summary>The main camera at a frame of the city's own tour.</summary>
     public static Func<EngineRuntime, Func<int, (Vector3, Vector3)>> CityTour(float frameSeconds) => runtime =>
     {
-        var tour = runtime.FindFirst<Skyguard.Game.Content.City.FlyThroughCamera>()!;
+        var tour = runtime.FindFirst<Skyguard.Game.Showcase.FlyThroughCamera>()!;
         tour.Enabled = false;
         return frame => tour.PoseAt(frame * frameSeconds);
     };

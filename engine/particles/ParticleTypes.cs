@@ -6,7 +6,7 @@ public enum ParticleSpace
 {
     /// <summary>Particles stay where they were emitted while the effect moves on (smoke, sparks).</summary>
     World,
-    /// <summary>Particles move with the effect's object (a glow around the hero).</summary>
+    /// <summary>Particles move with the effect's object (a glow around a character).</summary>
     Local,
 }
 

@@ -4,7 +4,7 @@ using Skyguard.Engine.Storage;
 namespace Skyguard.Engine.Services;
 
 /// <summary>
-/// Design events (a level started, a mission failed) appended as lines to a local file in the
+/// Design events (a level started, a level failed) appended as lines to a local file in the
 /// data folder, and only once the player has consented; nothing leaves the machine.
 /// </summary>
 public sealed class AnalyticsService

@@ -233,7 +233,7 @@ public sealed class UiSystem
     {
         var input = runtime.Input;
         // The interface's own keys, whatever control set play shows. Esc works in play too (it pauses);
-        // the gamepad's B goes back only where the pointer is free, as in play it is the hero's.
+        // the gamepad's B goes back only where the pointer is free, as in play it belongs to the controls.
         if (input.InterfaceKeyDown(KeyCode.Escape) || input.InterfaceKeyDown(KeyCode.GamepadStart)
             || (!input.PointerCaught && input.InterfaceKeyDown(KeyCode.GamepadB))) CancelTopmost();
         if (input.PointerCaught) return;

@@ -48,6 +48,9 @@ public sealed class AdmobMediationManager : Component, ICreationHook, IDestructi
         }
     }
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     AdvertService Service => AdvertService.Of(Runtime);
 
     public void OnCreate()

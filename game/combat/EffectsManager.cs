@@ -21,6 +21,9 @@ public sealed class EffectsManager : Component, IFirstFrameHook
     /// <summary>None until a manager has had its first frame; the last one started wins.</summary>
     public static EffectsManager? Instance => _instance != null ? _instance : null;
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     public void OnFirstFrame() => _instance = this;
 
     public void PlayEffect(ref ParticleEffect? effect, Vector3 point)

@@ -80,6 +80,9 @@ public sealed partial class EnemyAI : IDamageable, IKillable
 
     internal static void AnnounceDeath() => OnEnemyDeath?.Invoke();
 
+    /// <summary>Drops every listener, as a fresh process would.</summary>
+    internal static void Forget() => OnEnemyDeath = null;
+
     /// <summary>Soldiers do not come back.</summary>
     public void Revive()
     {

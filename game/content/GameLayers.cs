@@ -17,17 +17,13 @@ public static class GameLayers
     /// <summary>What a timed objective looks at.</summary>
     public const int InteractiveObjects = 12;
 
-    static bool named;
-
-    /// <summary>Names the layers once per process; every scene builder calls it first.</summary>
+    /// <summary>Names the layers; every scene builder calls it first, and naming them again changes nothing.</summary>
     public static void Name()
     {
-        if (named) return;
         Layers.SetName(Ragdoll, "Ragdoll");
         Layers.SetName(WeaponParts, "Weapon");
         Layers.SetName(TriggerOnly, "TriggerOnly");
         Layers.SetName(Controller, "Controller");
         Layers.SetName(InteractiveObjects, "Interactive Objs");
-        named = true;
     }
 }

@@ -24,6 +24,9 @@ public sealed class SoundManager : Component, IFirstFrameHook
     /// <summary>None until the scene's manager has had its first frame.</summary>
     public static SoundManager? Instance => _instance != null ? _instance : null;
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     public void OnFirstFrame() => _instance = this;
 
     /// <summary>Starts the effect from the beginning, cutting off a copy still playing.</summary>

@@ -57,6 +57,9 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         }
     }
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     public CameraState? ActiveState => activeState;
     public float LookAngle => lookAngle;
     public float TiltAngle => tiltAngle;

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Input;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Hero;
 
@@ -26,11 +27,15 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
     bool isInit;
     float delta;
     static InputHadler? _instance;
+    PlayerCanvas? hud;
     bool firsttimecheck;
 
     static readonly int hit = AnimationHash.Of("hit");
 
     public static InputHadler? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<InputHadler>());
+
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
 
     public void OnCreate() => InitGame();
 
@@ -42,7 +47,8 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         if (camHolder != null && states.anim != null) camHolder.target = states.anim.GetBoneTransform(HumanBone.RightShoulder);
         meleeManager = states.GetComponent<MeleeManager>();
         meleeManager?.Init(states);
-        HeroWorld.Hud()?.Init();
+        hud = PlayerCanvas.Instance;
+        hud?.Init();
     }
 
     public void OnPhysicsStep()
@@ -62,10 +68,9 @@ public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysics
         HandleAimAnimation();
         UpdateStates_Update();
         states.Tick(delta);
-        var hud = HeroWorld.Hud();
         if (hud == null) return;
-        hud.PickButton?.SetActive(states.states.canPick);
-        hud.LandButton?.SetActive(!states.states.onGround);
+        hud.pickButton?.SetActive(states.states.canPick);
+        hud.landButton?.SetActive(!states.states.onGround);
     }
 
     void GetInput_Fixed()

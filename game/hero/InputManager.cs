@@ -10,4 +10,7 @@ public sealed class InputManager : Component
     public string currentInput = string.Empty;
 
     public static InputManager? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<InputManager>());
+
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
 }

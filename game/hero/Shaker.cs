@@ -22,6 +22,9 @@ public sealed class Shaker : Component, IFirstFrameHook, IFrameHook
 
     public static Shaker? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<Shaker>());
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     public Placement? CamTransform => camTransform;
 
     public void OnFirstFrame()

@@ -36,7 +36,7 @@ public sealed partial class StatesManager
         curState = CharStates.normal;
         anim?.SetBool(Statics.flight, false);
         FlyingControls(false);
-        if (!HeroWorld.IsDog()) GroundControls(true);
+        if (!DogInPlay) GroundControls(true);
         for (int i = 0; i < thrustParticls.Length; i++)
         {
             var flame = thrustParticls[i];

@@ -77,7 +77,7 @@ public sealed partial class StatesManager
         {
             Placement.Position = Vector3.Lerp(Placement.Position, hit.Point, Math.Clamp(delta * 5f, 0f, 1f));
             FlyingControls(false);
-            if (!HeroWorld.IsDog()) GroundControls(true);
+            if (!DogInPlay) GroundControls(true);
             return true;
         }
         FlyingControls(true);

@@ -5,6 +5,7 @@ using Skyguard.Engine.Particles;
 using Skyguard.Engine.Physics;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Hero;
 
@@ -47,6 +48,8 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     [Required] public Placement? pickPos;
     Vector3 startPickPos;
     [Required] public SceneObject? flyingButton;
+    // Found once: the ground check asks every step whether the dog is the form in play.
+    LevelManager? level;
 
     internal bool IsInit => isInit;
     internal float AirTime => airTime;
@@ -54,6 +57,8 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     internal IReadOnlyList<ParticleEffect> ThrustParticles => thrustParticls;
     internal IReadOnlyList<Collider> RagdollColliders => ragColliders;
     internal IReadOnlyList<PhysicsBody> RagdollBodies => ragRigid;
+    /// <summary>The dog is the form in play: its own controls stay up when the hero lands.</summary>
+    bool DogInPlay => level != null && level.Dog;
 
     public void OnCreate()
     {
@@ -68,6 +73,7 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
         ignoreGroundCheckLayers = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10));
         CreateModel();
         animHook?.Init(this);
+        level = LevelManager.Instance;
         isInit = true;
         startHight = stats.flyingHeight / 6f;
     }

@@ -25,6 +25,8 @@ public sealed class DropCivilian : Component, ITriggerEntryHook
     internal bool Dropped => dropped;
 
     internal static void AnnounceDrop() => OnItemDroped?.Invoke();
+    /// <summary>Drops every listener, as a fresh process would.</summary>
+    internal static void Forget() => OnItemDroped = null;
 
     public void OnTriggerEntry(Collider other)
     {

@@ -59,11 +59,11 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 
     public static LevelManager? Instance => instance != null ? instance : (instance = EngineRuntime.Current?.FindFirst<LevelManager>());
 
-    static readonly Func<bool> dogInPlay = () => Instance?.Dog == true;
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => instance = null;
 
     public void OnCreate()
     {
-        HeroWorld.IsDog = dogInPlay;
         MusicEmitter?.Pause();
         OnOffObjectsArray(false, ControllsForDog);
         var game = GameManager.Instance;

@@ -15,7 +15,7 @@ namespace Skyguard.Game.Missions;
 /// indicator, the enemy bar, the crosshair and the points pop-up. Other components write into
 /// its public elements directly.
 /// </summary>
-public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
+public sealed class PlayerCanvas : Component
 {
     static PlayerCanvas? _instance;
 
@@ -37,15 +37,10 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
 
     public static PlayerCanvas? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<PlayerCanvas>());
 
-    static readonly Func<IHeroHud?> current = () => Instance;
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
 
     StatesManager? states;
-
-    /// <summary>The hero reaches the HUD of whatever scene it is in through this.</summary>
-    public void OnCreate() => HeroWorld.Hud = current;
-
-    SceneObject? IHeroHud.PickButton => pickButton;
-    SceneObject? IHeroHud.LandButton => landButton;
 
     /// <summary>Called once by the hero's frame driver when the game starts, after the hero exists.</summary>
     public void Init()

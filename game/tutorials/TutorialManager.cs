@@ -29,6 +29,9 @@ public sealed class TutorialManager : Component, IFirstFrameHook, IFrameHook, ID
     public static TutorialManager? Instance =>
         _instance is { IsDestroyed: false } ? _instance : (_instance = EngineRuntime.Current?.FindFirst<TutorialManager>());
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     /// <summary>The step being asked, or null once the sequence ended or stopped at a gap.</summary>
     public Tutorial? CurrentTutorial => currentTutorial;
 

@@ -16,6 +16,9 @@ public sealed class AdvertService
     HouseAdvertView? view;
     bool initializing;
 
+    /// <summary>The words the house adverts show; read each time one is shown.</summary>
+    public HouseAdvertCopy Copy { get; set; } = new();
+
     internal float loadSeconds = 0.5f;
     internal float closeDelaySeconds = 2f;
     internal float rewardSeconds = 5f;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
@@ -45,7 +46,7 @@ internal sealed class HouseAdvertView
         var card = UiBuilder.AddPanel(fullScreen, "Card", new Vector2(1100f, 620f), new Color(0.12f, 0.2f, 0.38f));
         card.borderColor = new Color(1f, 0.8f, 0.25f);
         card.borderWidth = 6f;
-        title = UiBuilder.AddLabel(card.SceneObject, "Title", "SKYGUARD", 96f, new Vector2(1000f, 140f));
+        title = UiBuilder.AddLabel(card.SceneObject, "Title", string.Empty, 96f, new Vector2(1000f, 140f));
         title.bold = true;
         title.color = new Color(1f, 0.85f, 0.3f);
         title.Rect.anchoredPosition = new Vector2(0f, 180f);
@@ -66,7 +67,7 @@ internal sealed class HouseAdvertView
     public void ShowInterstitial(InterstitialAdvert advert)
     {
         Open(advert);
-        body.text = "A new mission waits over the city.\nFly, guard, and bring the streets back.";
+        body.text = service.Copy.Interstitial;
         countdown.text = string.Empty;
         progress.SceneObject.SetActive(false);
     }
@@ -76,7 +77,7 @@ internal sealed class HouseAdvertView
     public void ShowRewarded(RewardedVideoAdvert advert)
     {
         Open(advert);
-        body.text = $"Watch to the end to earn {advert.RewardAmount} {advert.RewardName}.";
+        body.text = string.Format(CultureInfo.InvariantCulture, service.Copy.RewardOffer, advert.RewardAmount, advert.RewardName);
         progress.SceneObject.SetActive(true);
         progress.MaxValue = MathF.Max(0.001f, service.RewardSeconds);
         UpdateRewarded(advert);
@@ -89,7 +90,8 @@ internal sealed class HouseAdvertView
         int second = advert.HasPaid ? 0 : (int)MathF.Ceiling(advert.SecondsLeft);
         if (second == shownSecond) return;
         shownSecond = second;
-        countdown.text = advert.HasPaid ? "Reward earned!" : $"Reward in {second}";
+        var copy = service.Copy;
+        countdown.text = advert.HasPaid ? copy.RewardEarned : string.Format(CultureInfo.InvariantCulture, copy.RewardCountdown, second);
     }
 
     public void HideFullScreen()
@@ -102,6 +104,7 @@ internal sealed class HouseAdvertView
     {
         current = advert;
         shownSecond = -1;
+        title.text = service.Copy.Title;
         fullScreen.SetActive(true);
         close.SceneObject.SetActive(false);
     }
@@ -113,7 +116,7 @@ internal sealed class HouseAdvertView
             var strip = UiBuilder.AddPanel(bannerLayer, "Banner", Vector2.Zero, new Color(0.1f, 0.16f, 0.32f, 0.96f));
             strip.borderColor = new Color(1f, 0.8f, 0.25f);
             strip.borderWidth = 3f;
-            label = UiBuilder.AddLabel(strip.SceneObject, "Text", "SKYGUARD - new missions", 30f, Vector2.Zero);
+            label = UiBuilder.AddLabel(strip.SceneObject, "Text", service.Copy.Banner, 30f, Vector2.Zero);
             label.Rect.Stretch(6f, 2f, 6f, 2f);
             label.color = new Color(1f, 0.9f, 0.5f);
             label.bold = true;

@@ -14,7 +14,7 @@ public sealed class RewardedVideoAdvert : Advert
     /// <summary>Called once per showing, when the countdown ends, with the reward's name and amount.</summary>
     public event Action<string, int>? Rewarded;
 
-    public string RewardName { get; set; } = "coins";
+    public string RewardName { get; set; } = "reward";
     public int RewardAmount { get; set; } = 1;
     public float SecondsLeft => left;
     public bool HasPaid => paid;

@@ -14,7 +14,7 @@ public sealed class Minimap : Graphic
     public Placement? center;
     /// <summary>World metres from the centre to the map's side edges.</summary>
     public float worldRadius = 120f;
-    /// <summary>An image of the city from above, covering <see cref="mapWorldBounds"/>.</summary>
+    /// <summary>An image of the world from above, covering <see cref="mapWorldBounds"/>.</summary>
     public Sprite? mapImage;
     /// <summary>The world rectangle the map image covers: min x, min z, max x, max z.</summary>
     public Vector4 mapWorldBounds;

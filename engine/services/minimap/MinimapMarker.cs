@@ -14,7 +14,7 @@ public sealed class MinimapMarker : Component, IActivationHook, IDeactivationHoo
     public float size = 22f;
     /// <summary>An icon in place of the dot.</summary>
     public Sprite? icon;
-    /// <summary>Kept at the map's edge when out of range (mission targets), rather than left off.</summary>
+    /// <summary>Kept at the map's edge when out of range (objective targets), rather than left off.</summary>
     public bool clampToEdge;
 
     public void OnActivate() => MinimapMarkers.Of(Runtime).Add(this);

@@ -9,7 +9,7 @@ namespace Skyguard.Engine.Services;
 /// </summary>
 public sealed class TrafficManager : Component, IFirstFrameHook, IFrameHook, IDestructionHook
 {
-    /// <summary>The roads; the game fills it from its city.</summary>
+    /// <summary>The roads; the game fills it from its streets.</summary>
     public RoadNetwork? network;
     /// <summary>Car templates, used in turn; a template without a <see cref="TrafficCar"/> gets one.</summary>
     public ObjectTemplate[] carTemplates = [];

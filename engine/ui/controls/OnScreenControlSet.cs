@@ -3,7 +3,7 @@ using Skyguard.Engine.Input;
 namespace Skyguard.Engine.Ui.Controls;
 
 /// <summary>
-/// A named set of on-screen controls (the hero on the ground, in flight, the dog) on one object:
+/// A named set of on-screen controls (one per form and state of the player) on one object:
 /// shown and hidden with the object. Its key bindings are shown and hidden with it, and hiding
 /// releases everything its controls and keys held.
 /// </summary>

@@ -5,6 +5,7 @@ using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Hero;
+using Skyguard.Game.Hero;
 
 namespace Skyguard.Game.Content.Characters;
 

@@ -14,7 +14,8 @@ public static class CityBuilder
     public const string LandmarksName = "Landmarks";
     public const string WaterName = "WaterTrigger";
 
-    static Mesh? unitCylinder, unitSphere;
+    static readonly Lazy<Mesh> unitCylinder = new(() => MeshFactory.Cylinder(1f, 1f, 1f, 12));
+    static readonly Lazy<Mesh> unitSphere = new(() => MeshFactory.Sphere(1f, 10, 7));
 
     public static SceneObject Build(Scene scene, CityLayout city)
     {
@@ -172,6 +173,6 @@ public static class CityBuilder
         }
     }
 
-    static Mesh UnitCylinder => unitCylinder ??= MeshFactory.Cylinder(1f, 1f, 1f, 12);
-    static Mesh UnitSphere => unitSphere ??= MeshFactory.Sphere(1f, 10, 7);
+    static Mesh UnitCylinder => unitCylinder.Value;
+    static Mesh UnitSphere => unitSphere.Value;
 }

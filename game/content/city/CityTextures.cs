@@ -5,10 +5,10 @@ namespace Skyguard.Game.Content.City;
 /// <summary>Procedural surface images for the city, made once.</summary>
 public static class CityTextures
 {
-    static Texture? facade;
+    static readonly Lazy<Texture> facade = new(MakeFacade);
 
     /// <summary>One storey of wall with one window, tiled over every facade (white wall: the tint colours it).</summary>
-    public static Texture Facade => facade ??= MakeFacade();
+    public static Texture Facade => facade.Value;
 
     static Texture MakeFacade()
     {

@@ -1,13 +1,18 @@
 using Skyguard.Engine;
+using Skyguard.Engine.Services.Adverts;
 using Skyguard.Game.Ads;
 
 namespace Skyguard.Game.Content.Frontend;
 
-/// <summary>The advert manager's object; each front-end scene has one so it also works when opened directly, and later copies remove themselves.</summary>
+/// <summary>
+/// The advert manager's object, and the house adverts' words; each front-end scene has one so it
+/// also works when opened directly, and later copies remove themselves.
+/// </summary>
 public static class AdvertsObject
 {
     public static AdmobMediationManager Add(Scene scene)
     {
+        HouseAdverts.Apply(AdvertService.Of(scene.Runtime));
         var manager = scene.CreateObject("Adverts").AddComponent<AdmobMediationManager>();
         manager.AppID = "skyguard-house";
         manager.BannerID = "skyguard-banner";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
+using Skyguard.Game.Frontend;
 
 namespace Skyguard.Game.Content.Frontend;
 

@@ -9,14 +9,14 @@ namespace Skyguard.Game.Content.Frontend;
 /// </summary>
 public static class HeroCostumes
 {
-    static Material? material;
-    static Texture[]? textures;
+    static readonly Lazy<Texture[]> textures = new(BuildAll);
+    static readonly Lazy<Material> material = new(() => new Material("Hero costume", Color.White) { Texture = Textures[0] });
 
     /// <summary>The material the turntable's heroes use; selection gives it the chosen variant's texture.</summary>
-    public static Material SharedMaterial => material ??= new Material("Hero costume", Color.White) { Texture = Textures[0] };
+    public static Material SharedMaterial => material.Value;
 
     /// <summary>The costume textures in selection order.</summary>
-    public static Texture[] Textures => textures ??= BuildAll();
+    public static Texture[] Textures => textures.Value;
 
     static Texture[] BuildAll()
     {

@@ -1,6 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Characters;
+using Skyguard.Game.Frontend;
 
 namespace Skyguard.Game.Content.Frontend;
 

@@ -8,11 +8,11 @@ public static class ModePictures
     const int Width = 320;
     const int Height = 200;
 
-    static Texture? missions;
-    static Texture? openWorld;
+    static readonly Lazy<Texture> missions = new(DrawMissions);
+    static readonly Lazy<Texture> openWorld = new(DrawOpenWorld);
 
-    public static Texture Missions => missions ??= DrawMissions();
-    public static Texture OpenWorld => openWorld ??= DrawOpenWorld();
+    public static Texture Missions => missions.Value;
+    public static Texture OpenWorld => openWorld.Value;
 
     static Texture DrawMissions()
     {

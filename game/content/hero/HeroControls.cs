@@ -27,7 +27,7 @@ public sealed class HeroControls
     public required SceneObject TakeOffButton { get; init; }
 
     /// <summary>Keyboard, mouse and gamepad for the hero: the desktop base plus take-off/climb and guard/descend.</summary>
-    public static ControlSet KeyBindings() => ControlSet.DesktopBase()
+    public static ControlSet KeyBindings() => DesktopControls.Base()
         .Button("Fire3", KeyCode.Space, KeyCode.GamepadA, KeyCode.GamepadRightBumper)
         .Button("Jump", KeyCode.LeftControl, KeyCode.C, KeyCode.GamepadB, KeyCode.GamepadLeftBumper);
 

@@ -15,7 +15,6 @@ public static class HeroTestScene
     public static StatesManager Build(Scene scene, int variant)
     {
         GameLayers.Name();
-        HeroWorld.Reset();
         var city = CityGenerator.Generate();
         CityBuilder.Build(scene, city);
         CityScene.AddSun(scene);

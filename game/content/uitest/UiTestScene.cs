@@ -7,6 +7,8 @@ using Skyguard.Engine.Services.Adverts;
 using Skyguard.Engine.Tweens;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
+using Skyguard.Game.Content.Frontend;
+using Skyguard.Game.Showcase;
 
 namespace Skyguard.Game.Content.UiTest;
 
@@ -42,6 +44,7 @@ public static class UiTestScene
         board.status.color = Ink;
 
         var ads = AdvertService.Of(scene.Runtime);
+        HouseAdverts.Apply(ads);
         ads.Initialize(() =>
         {
             var banner = ads.CreateBanner(BannerPosition.BottomRight, 320f, 50f);
@@ -177,7 +180,7 @@ public static class UiTestScene
         set.Stretch();
         var controls = set.SceneObject.AddComponent<OnScreenControlSet>();
         controls.setName = "Test";
-        controls.KeyBindings = ControlSet.DesktopBase();
+        controls.KeyBindings = DesktopControls.Base();
 
         var area = UiBuilder.AddImage(set.SceneObject, "Look Area", new Vector2(500f, 250f), new Color(1f, 1f, 1f, 0.06f));
         area.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 110f), new Vector2(560f, 250f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Characters;
+using Skyguard.Game.Showcase;
 
 namespace Skyguard.Game.Content.Viewer;
 

@@ -17,6 +17,9 @@ public sealed class WeaponInventory : Component
 
     public static WeaponInventory? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<WeaponInventory>());
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     public int CurrentItemIndex => currentItemIndex;
 
     public void SetupInventory(IReadOnlyList<Weapon> weapons)

@@ -17,6 +17,9 @@ public sealed class QuestManager : Component, IFirstFrameHook
     /// <summary>Empty until a manager has had its first frame.</summary>
     public static QuestManager? Instance => _instance;
 
+    /// <summary>Forgets the cached instance, as a fresh process would.</summary>
+    internal static void Forget() => _instance = null;
+
     /// <summary>The level's quest, once the manager has started it.</summary>
     public Quest? Running { get; private set; }
 

@@ -18,6 +18,8 @@ public abstract class PickUp : Component, ITriggerEntryHook, ITriggerExitHook
     public PickType objectType;
     /// <summary>Raised once per pick-up, when it is picked.</summary>
     public static event ItemPicked? OnItemPicked;
+    /// <summary>Drops every listener, as a fresh process would.</summary>
+    internal static void Forget() => OnItemPicked = null;
     protected bool canPick;
     /// <summary>The object the hero carries away (the civilian's body).</summary>
     public SceneObject? PickObject;

@@ -99,7 +99,7 @@ public class VirtualInputTests
     {
         using var world = new TestWorld();
         var input = world.Runtime.Input;
-        input.ShowControlSet(ControlSet.DesktopBase());
+        input.ShowControlSet(TestControls.Desktop());
         input.SetKey(KeyCode.D, true);
         input.SetAnalog(AnalogAxis.LeftStickY, -0.6f);
         input.SetAnalog(AnalogAxis.LeftStickX, 0.1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine.Input;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Tests.Support;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
 
@@ -16,7 +17,7 @@ public class KeyHintTests
             root.Stretch();
             Set = root.SceneObject.AddComponent<OnScreenControlSet>();
             Set.setName = "Hero";
-            Set.KeyBindings = ControlSet.DesktopBase().Button("Jump", KeyCode.LeftControl, KeyCode.C, KeyCode.GamepadB);
+            Set.KeyBindings = TestControls.Desktop().Button("Jump", KeyCode.LeftControl, KeyCode.C, KeyCode.GamepadB);
             var stick = UiBuilder.CreateElement(root.SceneObject, "Stick", Vector2.Zero);
             stick.Place(Vector2.Zero, new Vector2(70f, 70f), new Vector2(260f, 260f));
             stick.SceneObject.AddComponent<OnScreenStick>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine.Input;
+using Skyguard.Engine.Tests.Support;
 using Skyguard.Engine.Ui;
 
 namespace Skyguard.Engine.Tests.Ui;
@@ -18,7 +19,7 @@ public class ModalPanelTests
 
         public Stage()
         {
-            ui.Input.ShowControlSet(ControlSet.DesktopBase().Button("Fire3", KeyCode.Space, KeyCode.GamepadA).Button("Jump", KeyCode.GamepadB));
+            ui.Input.ShowControlSet(TestControls.Desktop().Button("Fire3", KeyCode.Space, KeyCode.GamepadA).Button("Jump", KeyCode.GamepadB));
             ui.Input.PointerLocked = true;
             ui.Input.PointerVisible = false;
             hud = UiBuilder.AddButton(ui.Root, "Hud", "Hud", new Vector2(200f, 80f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine.Input;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Tests.Support;
 using Skyguard.Engine.Ui;
 
 namespace Skyguard.Engine.Tests.Ui;
@@ -165,7 +166,7 @@ public class WidgetTests
     {
         using var ui = new UiFixture();
         var system = UiSystem.Of(ui.Runtime);
-        var desktop = ControlSet.DesktopBase();
+        var desktop = TestControls.Desktop();
         ui.Input.ShowControlSet(desktop);
         var play = UiBuilder.AddButton(ui.Root, "Play", "Play", new Vector2(300f, 80f));
         play.Rect.anchoredPosition = new Vector2(0f, 100f);

@@ -2,6 +2,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Content.Frontend;
+using Skyguard.Game.Frontend;
 using Skyguard.Game.Tests.Frontend;
 using Skyguard.Game.Tests.Support;
 
@@ -108,6 +109,25 @@ public class AdPlacementTests
         AdsUtility.showRewardedVideo(null);
         Assert.False(AdmobMediationManager.Instance!.rewardBasedVideo!.IsLoaded);
         Assert.Contains(game.Lines, l => l.Contains("Rewarded Button Clicked... IsRewardedVideoAvailable 4", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_house_advert_speaks_the_games_words_the_offer_the_countdown_and_the_reward()
+    {
+        using var game = WithManager();
+        game.StartAdverts(consent: true);
+        var screen = game.Active.CreateObject("Shop").AddComponent<Paying>();
+        AdsUtility.showRewardedVideo(screen);
+        game.Host.Step();
+        var labels = new List<TextLabel>();
+        PlayerInput.AdvertCloseButton(game.Runtime).SceneObject.Placement.Parent!.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+        string Text(string name) => labels.Single(l => l.SceneObject.Name == name).text;
+        Assert.Equal("SKYGUARD", Text("Title"));
+        Assert.StartsWith("Watch to the end to earn ", Text("Body"));
+        Assert.EndsWith(" coins.", Text("Body"));
+        Assert.StartsWith("Reward in ", Text("Countdown"));
+        game.CloseAdvert();
+        Assert.Equal("Reward earned!", Text("Countdown"));
     }
 
     static SceneObject IconScene(Scene s)

@@ -5,6 +5,7 @@ using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.Viewer;
+using Skyguard.Game.Showcase;
 
 namespace Skyguard.Game.Tests.Characters;
 

@@ -11,6 +11,7 @@ internal sealed class CombatScene : IDisposable
 
     public CombatScene(Action<Scene> build)
     {
+        ProcessState.Reset();
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), Frame);
         Host.Runtime.Scenes.Register("combat", build);
         Host.Runtime.Scenes.LoadNow(0);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Combat;
 
+[Collection(GameStateCollection.Name)]
 public class HealthTests
 {
     [Theory]

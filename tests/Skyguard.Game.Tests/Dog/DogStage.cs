@@ -29,6 +29,7 @@ internal sealed class DogStage : IDisposable
 
     public DogStage(Vector3? dogAt = null, bool wall = false, bool dummy = false, bool step = false, int hero = 1, float ledge = 0f)
     {
+        ProcessState.Reset();
         BusSelection.vehcileNumber = hero;
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
         Host.Runtime.Log.LineWritten += Lines.Add;

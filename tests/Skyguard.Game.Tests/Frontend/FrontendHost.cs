@@ -8,7 +8,6 @@ using Skyguard.Engine.Services.Adverts;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Content;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Frontend;
@@ -33,7 +32,6 @@ internal sealed class FrontendHost : IDisposable
     {
         process = sharedProcess ?? new FreshProcess();
         OwnsProcess = sharedProcess == null;
-        ResetRunStatics();
         var runtime = new EngineRuntime(new EngineLog(toConsole: false));
         runtime.Log.LineWritten += Lines.Add;
         runtime.SetService(new AddressOpener(runtime.Log, Browser));
@@ -53,16 +51,6 @@ internal sealed class FrontendHost : IDisposable
     public RecordingLauncher Browser { get; } = new();
     public List<string> Lines { get; } = new();
     public Scene Active => Runtime.Scenes.Active;
-
-    /// <summary>What lives for one run of the game only.</summary>
-    public static void ResetRunStatics()
-    {
-        ConsentScript.consentValue = false;
-        LevelSelect.Forget();
-        IconAds.alternative = false;
-        BusSelection.vehcileNumber = 1;
-        musicplayer.instance = null;
-    }
 
     public FrontendHost Start(int scene)
     {

@@ -12,6 +12,7 @@ public class SoundTests
 {
     static HeadlessHost Host(Action<Scene> scene0, Action<Scene>? scene1 = null)
     {
+        ProcessState.Reset();
         var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         host.Runtime.Scenes.Register("a", scene0);
         host.Runtime.Scenes.Register("b", scene1 ?? scene0);
@@ -47,7 +48,6 @@ public class SoundTests
     [Fact]
     public void The_first_music_object_survives_and_later_copies_remove_themselves()
     {
-        musicplayer.instance = null;
         static void Scene(Scene s)
         {
             var obj = s.CreateObject("Music");
@@ -64,6 +64,5 @@ public class SoundTests
         host.Runtime.FindAll(all);
         Assert.Single(all);
         Assert.True(first.GetComponent<SoundEmitter>()!.IsPlaying);
-        musicplayer.instance = null;
     }
 }

@@ -5,9 +5,11 @@ using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Hero;
+using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Hero;
 
+[Collection(GameStateCollection.Name)]
 public class CameraTests
 {
     /// <summary>A bare rig with no states of its own (the default state rules) and optional walls.</summary>
@@ -15,6 +17,7 @@ public class CameraTests
     {
         public RigStage(float cameraZ = -6f, Action<Scene>? extra = null, Action<CameraManager>? setUp = null, Vector2 holderOffset = default)
         {
+            ProcessState.Reset();
             Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
             Host.Runtime.Log.LineWritten += Lines.Add;
             Host.Runtime.Scenes.Register("rig", scene =>
@@ -169,6 +172,7 @@ public class CameraTests
     [Fact]
     public void Without_a_main_camera_the_rig_says_so_and_stays_put()
     {
+        ProcessState.Reset();
         using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         var lines = new List<string>();
         host.Runtime.Log.LineWritten += lines.Add;
@@ -206,6 +210,7 @@ public class CameraTests
     [Fact]
     public void The_hero_rig_follows_the_right_shoulder_with_the_normal_state()
     {
+        ProcessState.Reset();
         using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         CameraManager? rig = null;
         host.Runtime.Scenes.Register("rig", scene => rig = HeroCamera.Build(scene, Vector3.Zero));

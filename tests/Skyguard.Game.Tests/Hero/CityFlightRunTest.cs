@@ -55,8 +55,7 @@ public class CityFlightRunTest(ITestOutputHelper output)
     [Fact]
     public void The_hero_walks_takes_off_climbs_to_the_top_flies_across_the_city_and_lands_on_a_roof()
     {
-        GameManager.instance = null;
-        HeroWorld.Reset();
+        using var process = new FreshProcess();
         using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         var errors = new List<string>();
         host.Runtime.Log.LineWritten += l => { if (l.Contains("[error]", StringComparison.Ordinal)) errors.Add(l); };

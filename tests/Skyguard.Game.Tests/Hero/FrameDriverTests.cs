@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Hero;
+using Skyguard.Game.Missions;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Hero;
@@ -139,35 +140,21 @@ public class FrameDriverTests
         Assert.True(Vector3.Dot(holder.Forward, stage.Hero.inp.aimPosition - holder.Position) > 29.9f);
     }
 
-    sealed class Hud : IHeroHud
-    {
-        public int inits;
-        public SceneObject? PickButton { get; set; }
-        public SceneObject? LandButton { get; set; }
-        public void Init() => inits++;
-    }
-
     [Fact]
-    public void The_pick_and_land_buttons_follow_the_flags_in_the_same_frame()
+    public void The_huds_pick_and_land_buttons_follow_the_flags_in_the_same_frame()
     {
-        var hud = new Hud();
-        SceneObject? pick = null, land = null;
-        HeroStage? made = null;
-        using var stage = made = new HeroStage(extra: scene =>
-        {
-            hud.PickButton = pick = scene.CreateObject("Pick");
-            hud.LandButton = land = scene.CreateObject("Land");
-            HeroWorld.Hud = () => hud;
-        });
-        Assert.Equal(1, hud.inits);
-        stage.Step(3);
-        Assert.False(pick!.ActiveSelf);
-        Assert.False(land!.ActiveSelf);
+        using var run = new GameplayRun(Content.Gameplay.GameplayScene.RescueLevel);
+        var hud = PlayerCanvas.Instance!;
+        Assert.Equal(hud.playerHealth!.StartingHealth, hud.playerHealthSlider!.MaxValue);
+        run.Host.Step(3);
+        Assert.False(hud.pickButton!.ActiveSelf);
+        Assert.False(hud.landButton!.ActiveSelf);
 
-        stage.Hero.states.canPick = true;
-        stage.Input.Press("Fire3");
-        stage.Step();
-        Assert.True(pick.ActiveSelf);
-        Assert.True(land.ActiveSelf);
+        run.Hero.states.canPick = true;
+        run.Input.Press("Fire3");
+        run.Host.Step();
+        Assert.True(hud.pickButton.ActiveSelf);
+        Assert.True(hud.landButton.ActiveSelf);
+        run.Input.Release("Fire3");
     }
 }

@@ -67,14 +67,13 @@ public class GroundTests
     [Fact]
     public void With_the_dog_in_play_ground_turns_the_flying_controls_off_and_leaves_the_ground_controls_alone()
     {
-        using var stage = new HeroStage();
-        stage.Step(2);
-        HeroWorld.IsDog = () => true;
-        stage.Controls.Ground.SceneObject.SetActive(false);
-        stage.Controls.Flying.SceneObject.SetActive(true);
-        stage.Step(2);
-        Assert.False(stage.Controls.Flying.SceneObject.ActiveSelf);
-        Assert.False(stage.Controls.Ground.SceneObject.ActiveSelf);
+        using var run = new GameplayRun(Content.Gameplay.GameplayScene.RescueLevel);
+        run.Manager.Dog = true;
+        foreach (var button in run.Hero.GroundButtons) button.SetActive(false);
+        foreach (var button in run.Hero.FlyingButtons) button.SetActive(true);
+        run.Host.Step(2);
+        Assert.All(run.Hero.FlyingButtons, b => Assert.False(b.ActiveSelf, b.Path));
+        Assert.All(run.Hero.GroundButtons, b => Assert.False(b.ActiveSelf, b.Path));
     }
 
     [Fact]

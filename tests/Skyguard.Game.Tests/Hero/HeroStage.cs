@@ -6,17 +6,18 @@ using Skyguard.Game.Content;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
+using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Hero;
 
 /// <summary>The real hero, camera rig and controls on a flat slab: ground top, layer and tuning chosen by the test.</summary>
 internal sealed class HeroStage : IDisposable
 {
+    readonly FreshProcess process = new();
+
     public HeroStage(float groundTop = 0f, int groundLayer = Layers.Default, ControllerStats? stats = null, Vector3? heroAt = null, int mode = 0, Action<Scene>? extra = null)
     {
-        GameManager.instance = null;
         GameManager.Instance.Mode = mode;
-        HeroWorld.Reset();
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         Host.Runtime.Log.LineWritten += Lines.Add;
         Host.Runtime.Scenes.Register("stage", scene =>
@@ -68,7 +69,6 @@ internal sealed class HeroStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        HeroWorld.Reset();
-        GameManager.instance = null;
+        process.Dispose();
     }
 }

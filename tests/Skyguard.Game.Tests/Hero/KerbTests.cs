@@ -15,8 +15,7 @@ public class KerbTests
     [Fact]
     public void The_hero_walks_off_a_block_onto_the_road_and_back_up_onto_the_block()
     {
-        GameManager.instance = null;
-        HeroWorld.Reset();
+        using var process = new FreshProcess();
         using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
         StatesManager? made = null;
         host.Runtime.Scenes.Register(HeroTestScene.Name, scene => made = HeroTestScene.Build(scene, 1));

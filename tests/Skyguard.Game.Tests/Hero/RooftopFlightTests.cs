@@ -65,13 +65,7 @@ public class RooftopFlightTests(ITestOutputHelper output)
         run.Input.Press("Fire3");
         Assert.True(run.Seconds(() => run.Position.Y > roof.Height + 10f, 20f), $"the climb stopped at {run.Position}");
         run.Input.Release("Fire3");
-        Assert.True(run.Seconds(() =>
-        {
-            if (run.FlatDistance(tallest) < 1.5f) { run.Let(); return run.Hero.rigid!.Velocity with { Y = 0f } is var drift && drift.Length() < 1f; }
-            run.Steer(tallest);
-            return false;
-        }, 60f), $"the flight stopped at {run.Position}, short of {tallest}");
-        output.WriteLine($"over the roof at {run.Position}");
+        run.FlyAlong([tallest], output.WriteLine);
 
         run.Input.Press("Jump");
         Assert.True(run.Seconds(() => run.Hero.curState == CharStates.normal && run.Hero.states.onGround, 15f), $"still up at {run.Position}");

@@ -394,7 +394,7 @@ public class LevelFlowTests
     {
         using var level = new LevelFixture(1, _ => Plain(1));
         level.Start();
-        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Runtime.Input.ShowControlSet(Content.DesktopControls.Base());
         level.Step();
         level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
         level.Step();
@@ -413,7 +413,7 @@ public class LevelFlowTests
     public void Escape_does_not_pause_over_another_panel(string panel)
     {
         using var level = new LevelFixture(2, _ => Plain(1));
-        level.Runtime.Input.ShowControlSet(Engine.Input.ControlSet.DesktopBase());
+        level.Runtime.Input.ShowControlSet(Content.DesktopControls.Base());
         level.Step();
         if (panel != "Instructions")
         {
@@ -460,24 +460,19 @@ public class LevelFlowTests
     public void The_menu_music_pauses_for_the_level_and_plays_again_on_the_way_to_the_menu()
     {
         using var level = new LevelFixture(1, _ => Plain(1));
-        try
-        {
-            musicplayer.instance = null;
-            var music = level.Runtime.Scenes.Active.CreateObject("Music");
-            var tune = music.AddComponent<Engine.Audio.SoundEmitter>();
-            tune.clip = Content.Sounds.GameSounds.Get(Content.Sounds.GameSounds.MenuMusic);
-            tune.loop = true;
-            music.AddComponent<musicplayer>();
-            tune.Play();
-            Assert.True(tune.IsPlaying);
-            level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
-            Assert.True(tune.IsPaused);
-            level.Start();
-            PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
-            level.Click(level.Ui.Menu_Btn!);
-            Assert.True(tune.IsPlaying);
-            Assert.False(tune.IsPaused);
-        }
-        finally { musicplayer.instance = null; }
+        var music = level.Runtime.Scenes.Active.CreateObject("Music");
+        var tune = music.AddComponent<Engine.Audio.SoundEmitter>();
+        tune.clip = Content.Sounds.GameSounds.Get(Content.Sounds.GameSounds.MenuMusic);
+        tune.loop = true;
+        music.AddComponent<musicplayer>();
+        tune.Play();
+        Assert.True(tune.IsPlaying);
+        level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
+        Assert.True(tune.IsPaused);
+        level.Start();
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
+        level.Click(level.Ui.Menu_Btn!);
+        Assert.True(tune.IsPlaying);
+        Assert.False(tune.IsPaused);
     }
 }

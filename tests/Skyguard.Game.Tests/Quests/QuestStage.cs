@@ -15,6 +15,7 @@ internal sealed class QuestStage : IDisposable
 
     public QuestStage()
     {
+        ProcessState.Reset();
         GameLayers.Name();
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), Frame);
         Host.Runtime.Scenes.Register("quests", static _ => { });

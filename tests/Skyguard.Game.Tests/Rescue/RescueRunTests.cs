@@ -17,8 +17,6 @@ namespace Skyguard.Game.Tests.Rescue;
 [Collection(GameStateCollection.Name)]
 public class RescueRunTests(ITestOutputHelper output)
 {
-    const int FramesPerSecond = GameplayRun.FramesPerSecond;
-
     [Fact]
     public void The_hero_carries_both_civilians_to_the_hospital_and_each_drop_is_announced()
     {
@@ -43,29 +41,10 @@ public class RescueRunTests(ITestOutputHelper output)
             {
                 var civilian = civilians[n];
                 var body = civilian.PickObject!;
-                if (n == 0) Assert.True(run.WalkInto(civilian, 20f), $"walking stopped at {run.Position}, short of {civilian.Placement.Position}");
-                else
-                {
-                    run.FlyTo(civilian.Placement.Position with { Y = 0f }, cruise, output.WriteLine);
-                    Assert.True(run.WalkInto(civilian, 10f), $"landed at {run.Position}, short of {civilian.Placement.Position}");
-                }
-                run.Host.Step(5);
-                Assert.True(run.Hero.states.onGround);
-
-                run.Input.TapKey(KeyCode.E);
-                run.Host.Step();
-                Assert.True(run.Hero.states.onCarrying);
-                Assert.True(civilian.Used);
-                Assert.True(run.Host.RunUntil(() => body.Placement.Parent == run.Hero.pickPos, 3 * FramesPerSecond), "the civilian was never lifted");
-                run.Host.Step();
+                if (n > 0) run.FlyTo(civilian.Placement.Position with { Y = 0f }, cruise, output.WriteLine);
+                run.PickUp(civilian, walkSeconds: n == 0 ? 20f : 10f);
                 Assert.False(civilian.GetComponent<Engine.Physics.BoxCollider>()!.Enabled, "a lifted civilian's volume stays open");
-                Assert.True(run.Host.RunUntil(() => !run.Hero.states.onOverride && !run.Hero.states.interacting, 3 * FramesPerSecond));
-                // Take off once the pick animation has let go of the hero.
-                Assert.True(run.Host.RunUntil(run.InteractionDone, 3 * FramesPerSecond));
-                run.FlyTo(bay, cruise, output.WriteLine);
-                Assert.True(run.Host.RunUntil(() => drops == n + 1, 3 * FramesPerSecond), $"no drop at {run.Position}");
-                Assert.True(run.Host.RunUntil(() => !run.Hero.states.onOverride, 3 * FramesPerSecond));
-                Assert.True(run.Host.RunUntil(run.InteractionDone, 3 * FramesPerSecond));
+                run.CarryToHospital(bay, cruise, output.WriteLine);
                 Assert.Equal(n + 1, drops);
                 Assert.False(run.Hero.states.onCarrying);
                 var holder = body.Placement.Parent!.SceneObject.GetComponent<DropCivilian>();

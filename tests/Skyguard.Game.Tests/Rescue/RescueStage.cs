@@ -40,10 +40,11 @@ internal sealed class RescueStage : IDisposable
     {
         onPicked = item => Picked.Add(item);
         onDropped = () => Drops++;
-        PickUp.OnItemPicked += onPicked;
-        DropCivilian.OnItemDroped += onDropped;
         Stage = new HeroStage(extra: scene =>
         {
+            // Listened to once the stage has reset the process, before anything can be picked.
+            PickUp.OnItemPicked += onPicked;
+            DropCivilian.OnItemDroped += onDropped;
             GameLayers.Name();
             CivilianA = Civilian(scene, "Civilian A", CivilianAAt, 1, new Vector3(1.8f, 4f, 1.8f));
             CivilianB = Civilian(scene, "Civilian B", CivilianBAt, 2, new Vector3(1.8f, 4f, 1.8f));

@@ -37,22 +37,12 @@ public class FirstRescueRunTest(ITestOutputHelper output)
             // The waypoint leads to the civilian still waiting nearest the hero.
             GuideProbe.Asks(runtime, carry, civilian.Placement);
             if (n > 0) run.FlyTo(civilian.Placement.Position with { Y = 0f }, Cruise, output.WriteLine);
-            Assert.True(run.WalkInto(civilian, 20f), $"stopped at {run.Position}, short of {civilian.Placement.Position}");
-            run.Host.Step(5);
-            run.Input.TapKey(Engine.Input.KeyCode.E);
-            run.Host.Step();
-            Assert.True(run.Hero.states.onCarrying);
-            Assert.True(run.Seconds(() => civilian.PickObject!.Placement.Parent == run.Hero.pickPos, 3f), "the civilian was never lifted");
-            Assert.True(run.Seconds(() => !run.Hero.states.onOverride && !run.Hero.states.interacting, 3f));
-            Assert.True(run.Seconds(run.InteractionDone, 3f));
+            run.PickUp(civilian);
             run.Host.Step();
             // With the civilian in its arms the hero is sent to the drop spot.
             Assert.NotNull(GuideProbe.Target(runtime)!.SceneObject.GetComponent<DropCivilian>());
             GuideProbe.Asks(runtime, carry, GuideProbe.Target(runtime)!);
-            run.FlyTo(bay, Cruise, output.WriteLine);
-            Assert.True(run.Seconds(() => !run.Hero.states.onCarrying && run.Hero.pickPos!.ChildCount == 0, 3f), $"no drop at {run.Position}");
-            Assert.True(run.Seconds(() => !run.Hero.states.onOverride, 3f));
-            Assert.True(run.Seconds(run.InteractionDone, 3f));
+            run.CarryToHospital(bay, Cruise, output.WriteLine);
             output.WriteLine($"civilian {n + 1} at the hospital, objectives {run.Manager.Objectives}");
         }
 
@@ -72,8 +62,7 @@ public class FirstRescueRunTest(ITestOutputHelper output)
         Assert.Equal(0f, finish.playerUI!.alpha);
         Assert.False(finish.playerUI.interactable);
 
-        Assert.True(run.Seconds(() => run.Shown != null, 2.5f));
-        Assert.Equal("LevelComplete", run.Shown);
+        run.ShowsPanel("LevelComplete");
         Assert.Equal(LevelManager.CompletionReward, Preferences.Instance.Coins);
         Assert.Equal(3, Preferences.Instance.Level);
         Assert.Empty(run.Errors);

@@ -66,8 +66,7 @@ public class SkyRouteRunTest(ITestOutputHelper output)
             return run.Manager.Objectives == 0;
         }, 15f), $"the finish never counted; hero at {run.Position}, {run.Manager.LevelTime} s left");
         output.WriteLine($"finished at {run.Position}, {run.Manager.LevelTime} s left");
-        Assert.True(run.Seconds(() => run.Shown != null, 2.5f));
-        Assert.Equal("LevelComplete", run.Shown);
+        run.ShowsPanel("LevelComplete");
         Assert.Equal(LevelManager.CompletionReward, Preferences.Instance.Coins);
         Assert.Equal(4, Preferences.Instance.Level);
         Assert.Empty(run.Errors);

@@ -1,12 +1,12 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Storage;
-using Skyguard.Game.Frontend;
 
 namespace Skyguard.Game.Tests.Support;
 
 /// <summary>
 /// What a fresh start of the game sees: an empty settings store in its own folder and no
-/// process-wide game state. Tests that touch the game's singletons use it and run one at a time.
+/// process-wide game state. Every test stage starts with one; tests that touch the game's
+/// singletons run one at a time, in <see cref="GameStateCollection"/>.
 /// </summary>
 internal sealed class FreshProcess : IDisposable
 {
@@ -15,8 +15,7 @@ internal sealed class FreshProcess : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "skyguard-test-" + Guid.NewGuid().ToString("N"));
         Log = new EngineLog(toConsole: false);
         SettingsStore.Shared = new SettingsStore(Folder, Log);
-        Preferences.Forget();
-        GameManager.instance = null;
+        ProcessState.Reset();
     }
 
     public string Folder { get; }
@@ -27,8 +26,7 @@ internal sealed class FreshProcess : IDisposable
     public void Restart()
     {
         SettingsStore.Shared = new SettingsStore(Folder, Log);
-        Preferences.Forget();
-        GameManager.instance = null;
+        ProcessState.Reset();
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ internal sealed class TutorialStage : IDisposable
 
     public TutorialStage(params Func<SceneObject, Tutorial>[] steps)
     {
+        ProcessState.Reset();
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), Frame);
         Host.Runtime.Log.LineWritten += Lines.Add;
         Host.Runtime.Input.ShowControlSet(HeroControls.KeyBindings());

@@ -2,11 +2,13 @@ using System.Numerics;
 using Skyguard.Engine.Input;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Combat;
+using Skyguard.Game.Tests.Support;
 using Skyguard.Game.Tutorials;
 using static Skyguard.Game.Tests.Tutorials.TutorialStage;
 
 namespace Skyguard.Game.Tests.Tutorials;
 
+[Collection(GameStateCollection.Name)]
 public class TutorialStepTests
 {
     [Fact]

@@ -65,8 +65,8 @@ public sealed class SoakRun : IDisposable
             if (line.Contains("hook of", StringComparison.Ordinal)) Problem("hook", line);
         };
         SettingsStore.Shared = new SettingsStore(dataFolder, log);
+        ProcessState.Reset();
         Preferences.Instance.Level = level;
-        GameManager.instance = null;
         var game = GameManager.Instance;
         game.Mode = mode;
         game.CurrentLevel = mode == 2 ? level + 10 : level;

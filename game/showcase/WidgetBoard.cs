@@ -3,7 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Engine.Ui.Controls;
 
-namespace Skyguard.Game.Content.UiTest;
+namespace Skyguard.Game.Showcase;
 
 /// <summary>Keeps the widget test screen moving: fills sweep, the bar drains, the status line names the last button.</summary>
 public sealed class WidgetBoard : Component, IFrameHook

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Lets a button show or hide a panel (closing a dialog, going back a step).</summary>
 public sealed class PanelSwitch : Component

@@ -1,7 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 
-namespace Skyguard.Game.Content.Viewer;
+namespace Skyguard.Game.Showcase;
 
 /// <summary>
 /// Shows every base-layer state of a character in turn: each plays for a few seconds, and

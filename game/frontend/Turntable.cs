@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Turns its object slowly about the vertical axis, on real time, so the hero shows every side.</summary>
 public sealed class Turntable : Component, IFrameHook

@@ -1,7 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Shows a lock over a level button while it cannot be pressed.</summary>
 public sealed class LevelButtonLock : Component, IFrameHook

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Content.Hero;
+namespace Skyguard.Game.Hero;
 
 /// <summary>For looking at the hero alone: Esc frees the pointer for the on-screen buttons and catches it again.</summary>
 public sealed class PointerLockToggle : Component, IFrameHook

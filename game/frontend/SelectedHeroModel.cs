@@ -1,7 +1,6 @@
 using Skyguard.Engine;
-using Skyguard.Game.Frontend;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Shows the model of the variant being browsed, one per variant in selection order, and hides the others.</summary>
 public sealed class SelectedHeroModel : Component, IFrameHook

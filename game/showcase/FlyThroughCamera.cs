@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Content.City;
+namespace Skyguard.Game.Showcase;
 
 /// <summary>Flies its camera along a loop of viewpoints (street, rooftop, air), looking ahead; for showing the city.</summary>
 public sealed class FlyThroughCamera : Component, IFrameHook

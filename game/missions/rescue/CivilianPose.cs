@@ -2,9 +2,8 @@ using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Physics;
 using Skyguard.Game.Missions;
-using Skyguard.Game.Missions.Rescue;
 
-namespace Skyguard.Game.Content.Gameplay;
+namespace Skyguard.Game.Missions.Rescue;
 
 /// <summary>
 /// Follows a rescued civilian by where its body is held: standing at its pick-up, hanging in the

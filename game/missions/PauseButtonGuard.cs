@@ -1,7 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 
-namespace Skyguard.Game.Content.Gameplay;
+namespace Skyguard.Game.Missions;
 
 /// <summary>
 /// Escape presses the pause button; while a panel is up it must not, or pausing over the

@@ -1,8 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
-using Skyguard.Game.Frontend;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Shows the coin balance, written again only when it changes.</summary>
 public sealed class CoinBalance : Component, IFrameHook

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Content.Frontend;
+namespace Skyguard.Game.Frontend;
 
 /// <summary>Circles the camera slowly round the menu skyline, always looking at its middle.</summary>
 public sealed class BackdropOrbit : Component, IFrameHook

@@ -1,6 +1,6 @@
 using Skyguard.Engine.Animation;
 
-namespace Skyguard.Game.Content.Characters;
+namespace Skyguard.Game.Hero;
 
 /// <summary>
 /// Raises a bool parameter while an attack state plays and lowers it when the layer has left
