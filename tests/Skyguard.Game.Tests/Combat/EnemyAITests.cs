@@ -63,6 +63,21 @@ public sealed class EnemyAITests
         Assert.Equal(rifleman.startingHealth, rifleman.currentHealth);
     }
 
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 180f, false)]
+    [InlineData(false, 0f, false)]
+    public void The_heros_guard_blocks_the_batons_it_faces(bool guarding, float soldierBearing, bool blocked)
+    {
+        using var stage = new SoldierStage();
+        var soldier = stage.Soldier(EnemyKind.MeleeSoldier, 1.5f, soldierBearing, 0f);
+        if (guarding) stage.Level.Runtime.Input.Press("Jump");
+        stage.Run(3.5f);
+        Assert.Equal(CharState.Attacking, soldier.curState);
+        Assert.Equal(blocked, stage.Level.HeroHealth.currentHealth == 100f);
+        stage.Level.Runtime.Input.Release("Jump");
+    }
+
     [Fact]
     public void A_melee_soldier_with_another_attack_kind_stands_by_the_hero_without_striking()
     {
