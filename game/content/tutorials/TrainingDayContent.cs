@@ -147,7 +147,7 @@ public static class TrainingDayContent
         spot.Layer = GameLayers.TriggerOnly;
         spot.Placement.Position = at + Vector3.UnitY * (BoxSize / 2f);
         var volume = spot.AddComponent<BoxCollider>();
-        volume.size = new Vector3(3.4f, 3f, 3.4f);
+        volume.size = new Vector3(4f, 3f, 4f);
         volume.isTrigger = true;
         var look = scene.CreateObject("Box", spot.Placement).AddComponent<MeshRenderer>();
         // Big enough to judge how far away it is.
