@@ -12,13 +12,13 @@ public sealed class EngineLoopBenchmark : IBenchmark
     sealed class Spinner : Component, IFrameHook
     {
         public float speed = 1f;
-        float angle;
+        public float angle;
         public void OnFrame() => angle += speed * Time.Delta;
     }
 
     sealed class Stepper : Component, IPhysicsStepHook
     {
-        int steps;
+        public int steps;
         public void OnPhysicsStep() => steps++;
     }
 

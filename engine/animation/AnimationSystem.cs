@@ -2,7 +2,7 @@ namespace Skyguard.Engine.Animation;
 
 /// <summary>
 /// The animation pass of a runtime: every live controller, evaluated once a frame in the order
-/// they went live. Installs itself as the runtime's pass when the first controller goes live.
+/// they went live.
 /// </summary>
 public sealed class AnimationSystem : IAnimationPass
 {
@@ -11,14 +11,11 @@ public sealed class AnimationSystem : IAnimationPass
     int holes;
     bool animating;
 
-    AnimationSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal AnimationSystem(EngineRuntime runtime) => this.runtime = runtime;
 
-    public static AnimationSystem Of(EngineRuntime runtime)
-    {
-        var system = runtime.GetService(static r => new AnimationSystem(r));
-        runtime.Animation ??= system;
-        return system;
-    }
+    /// <summary>The runtime's animation pass; fails when a test put another pass in the frame.</summary>
+    public static AnimationSystem Of(EngineRuntime runtime) => runtime.Animation as AnimationSystem
+        ?? throw new InvalidOperationException($"this runtime animates with {runtime.Animation.GetType().Name}, not the animation system");
 
     public int Count => controllers.Count - holes;
 

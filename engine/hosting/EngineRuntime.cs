@@ -1,5 +1,11 @@
+using Skyguard.Engine.Animation;
 using Skyguard.Engine.Input;
+using Skyguard.Engine.Navigation;
+using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Services;
+using Skyguard.Engine.Tweens;
+using Skyguard.Engine.Ui;
 
 namespace Skyguard.Engine;
 
@@ -22,6 +28,12 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
+        Interface = new UiSystem(this);
+        physics = physicsWorld = new PhysicsWorld(this);
+        Services = new ServiceClock(this);
+        Navigation = new NavigationSystem(this);
+        Tweens = new TweenSystem();
+        animation = new AnimationSystem(this);
     }
 
     /// <summary>
@@ -40,8 +52,32 @@ public sealed class EngineRuntime : IDisposable
     internal RoutineScheduler Routines { get; }
     internal CallScheduler Calls { get; }
 
-    public IPhysicsStepper? Physics { get; set; }
-    public IAnimationPass? Animation { get; set; }
+    // The systems the frame drives, in the order it runs them. All are made with the runtime, so what
+    // runs and where never depends on which component reached for a system first.
+
+    /// <summary>Hit-tests the pointer after the devices are polled; lays out and draws after the late-frame hooks.</summary>
+    public UiSystem Interface { get; }
+    /// <summary>Stepped at each fixed step; a test may put its own stepper here.</summary>
+    public IPhysicsStepper Physics
+    {
+        get => physics;
+        set => physics = value ?? throw new ArgumentNullException(nameof(value), "the frame needs a physics stepper");
+    }
+    /// <summary>Service callbacks and tickers, on real time, before the frame hooks.</summary>
+    public ServiceClock Services { get; }
+    /// <summary>Path requests since the last frame, planned within the per-frame budget before the frame hooks.</summary>
+    public NavigationSystem Navigation { get; }
+    /// <summary>Tweens, advanced before the frame hooks so those read this frame's values.</summary>
+    public TweenSystem Tweens { get; }
+    /// <summary>Runs after the routines; a test may put its own pass here.</summary>
+    public IAnimationPass Animation
+    {
+        get => animation;
+        set => animation = value ?? throw new ArgumentNullException(nameof(value), "the frame needs an animation pass");
+    }
+    readonly PhysicsWorld physicsWorld;
+    IPhysicsStepper physics;
+    IAnimationPass animation;
 
     /// <summary>Frames per second the window holds to; 0 for no cap.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -81,8 +117,11 @@ public sealed class EngineRuntime : IDisposable
         Time.BeginFrame(realDelta);
         // The overlay holds the last frame's commands until the host has drawn them; a headless run draws none.
         FindService<RenderWorld>()?.Overlay.Clear();
+
+        // Devices first, so the interface hit-tests this frame's pointer.
         Input.BeginFrame();
         for (int i = 0; i < devices.Count; i++) devices[i].Poll(Input);
+        Interface.Poll(Input);
         Input.EndPoll();
 
         Scenes.ProcessPending();
@@ -94,16 +133,22 @@ public sealed class EngineRuntime : IDisposable
             Time.BeginPhysicsStep();
             Lifecycle.DispatchPhysicsStep();
             Routines.ResumePhysicsStep();
-            Physics?.Step(Time.FixedDelta);
+            physics.Step(Time.FixedDelta);
             Time.EndPhysicsStep();
         }
 
+        // Frame hooks see this frame's service results, paths and tween values.
+        Services.Tick(Time.UnscaledDelta);
+        Navigation.Serve();
+        Tweens.Advance(Time.FrameDelta, Time.UnscaledDelta, Log);
         Lifecycle.DispatchFrame();
         Routines.ResumeFrame();
         Calls.RunDue();
         Lifecycle.QueueDueDestroys();
-        Animation?.Animate(Time.FrameDelta);
+        animation.Animate(Time.FrameDelta);
         Lifecycle.DispatchLateFrame();
+        // Last, so the interface draws what every hook left it.
+        Interface.RunPass();
         Lifecycle.ProcessDestroys();
     }
 
@@ -113,5 +158,6 @@ public sealed class EngineRuntime : IDisposable
         Scenes.Persistent.Unload();
         foreach (var service in services.Values) (service as IDisposable)?.Dispose();
         services.Clear();
+        physicsWorld.Dispose();
     }
 }

@@ -146,7 +146,6 @@ public sealed class NavigationAgent : Component, IActivationHook, IDeactivationH
     public void OnFrame()
     {
         var nav = system!;
-        nav.Serve();
         float dt = Time.Delta;
         if (dt <= 0f) return;
         var position = Placement.Position;

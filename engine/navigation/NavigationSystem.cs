@@ -5,7 +5,8 @@ namespace Skyguard.Engine.Navigation;
 
 /// <summary>
 /// The runtime's navigation: the grid baked from static scenery (on first need, or again on
-/// request), path planning, and the live agents, whose path requests are served a few per frame.
+/// request), path planning, and the live agents, whose path requests are served a few per frame
+/// before the frame hooks.
 /// </summary>
 public sealed class NavigationSystem
 {
@@ -13,18 +14,24 @@ public sealed class NavigationSystem
     readonly List<NavigationAgent> agents = new(32);
     readonly Queue<NavigationAgent> requests = new(32);
     NavigationPathfinder? pathfinder;
-    long servedFrame = -1;
+    int plansPerFrame = 8;
 
-    NavigationSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal NavigationSystem(EngineRuntime runtime) => this.runtime = runtime;
 
-    public static NavigationSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new NavigationSystem(r));
+    public static NavigationSystem Of(EngineRuntime runtime) => runtime.Navigation;
 
     /// <summary>Used by the next bake.</summary>
     public NavigationSettings Settings { get; set; } = new();
-    /// <summary>Paths planned per frame at most; the rest wait with their path pending.</summary>
-    public int PlansPerFrame { get; set; } = 8;
-    /// <summary>Time a frame may spend planning once its first plan is done.</summary>
-    public double PlanningMilliseconds { get; set; } = 1.0;
+    /// <summary>
+    /// Paths planned per frame at most (at least one); the rest wait with their path pending. A count,
+    /// not a time, so a run with the same input plans the same paths on any machine.
+    /// </summary>
+    public int PlansPerFrame
+    {
+        get => plansPerFrame;
+        set => plansPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "navigation needs at least one plan per frame");
+    }
+
     public NavigationGrid? Grid => pathfinder?.Grid;
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -108,19 +115,13 @@ public sealed class NavigationSystem
         }
     }
 
-    /// <summary>Called by every agent each frame; the first call of a frame serves waiting requests.</summary>
+    /// <summary>Plans the waiting requests the frame's budget allows.</summary>
     internal void Serve()
     {
-        long frame = runtime.Time.FrameCount;
-        if (frame == servedFrame) return;
-        servedFrame = frame;
+        if (requests.Count == 0) return;
         var finder = Finder;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        long budget = (long)(PlanningMilliseconds * System.Diagnostics.Stopwatch.Frequency / 1000.0);
-        for (int served = 0; served < PlansPerFrame && requests.Count > 0;)
+        for (int served = 0; served < plansPerFrame && requests.Count > 0;)
         {
-            // At least one plan a frame; more while the time budget lasts.
-            if (served > 0 && System.Diagnostics.Stopwatch.GetTimestamp() - start > budget) break;
             var agent = requests.Dequeue();
             agent.queued = false;
             if (!agent.IsLive || !agent.HasDestination) continue;

@@ -174,9 +174,9 @@ public sealed class ParticleEffect : Component, ICreationHook, IActivationHook, 
 
     void FireBursts()
     {
-        while (nextBurst < bursts.Count && bursts[nextBurst].time <= cycleTime)
+        while (nextBurst < bursts.Count && bursts[nextBurst].Time <= cycleTime)
         {
-            Emit(bursts[nextBurst].count);
+            Emit(bursts[nextBurst].Count);
             nextBurst++;
         }
     }

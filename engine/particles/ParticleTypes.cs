@@ -13,7 +13,7 @@ public enum ParticleSpace
 public enum ParticleBlend { Alpha, Additive }
 
 /// <summary>A number of particles emitted at once, a given time into each cycle of the effect.</summary>
-public record struct ParticleBurst(float time, int count);
+public record struct ParticleBurst(float Time, int Count);
 
 /// <summary>One live particle; positions are in the effect's space.</summary>
 public struct Particle

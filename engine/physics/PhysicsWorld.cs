@@ -9,7 +9,7 @@ namespace Skyguard.Engine.Physics;
 /// <summary>
 /// The runtime's physics: a single-threaded Jitter world stepped at the fixed step, the bodies and
 /// colliders that are live, the layer matrix, trigger and contact events, and the queries.
-/// It is made when the first body or collider goes live, or by <see cref="Of"/>.
+/// Every runtime has one, stepped at each fixed step of its frame.
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 {
@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly QueryFilter filter;
     int nextColliderId = 1;
 
-    PhysicsWorld(EngineRuntime runtime)
+    internal PhysicsWorld(EngineRuntime runtime)
     {
         Runtime = runtime;
         world = new World { Gravity = JVector.Zero, ThreadModel = World.ThreadModelType.Regular };
@@ -36,11 +36,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         world.BroadPhaseFilter = new CollisionFilter(this);
         world.NarrowPhaseFilter = contacts;
         CollisionMatrix.Changed += ClearContactCaches;
-        runtime.Physics = this;
     }
 
-    /// <summary>The runtime's physics world, made on first use and set as its physics stepper.</summary>
-    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetService(static r => new PhysicsWorld(r));
+    /// <summary>The runtime's physics world; fails when a test put another stepper in the frame.</summary>
+    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.Physics as PhysicsWorld
+        ?? throw new InvalidOperationException($"this runtime steps physics with {runtime.Physics.GetType().Name}, not a physics world");
 
     public EngineRuntime Runtime { get; }
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

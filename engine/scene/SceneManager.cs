@@ -99,6 +99,8 @@ public sealed class SceneManager
         var (name, build) = buildList[index];
         var scene = new Scene(runtime, name, index);
         build(scene);
+        // A builder that left a required reference unset fails here, not in the middle of play.
+        SceneCheck.ThrowIfInvalid(scene);
         return scene;
     }
 

@@ -2,7 +2,7 @@ namespace Skyguard.Engine.Services;
 
 /// <summary>
 /// Runs the platform services once a frame, on real time, on the game's thread: callbacks posted
-/// from anywhere (a finished load, a score report) are delivered at the next frame's hooks.
+/// from anywhere (a finished load, a score report) are delivered before the next frame's hooks.
 /// </summary>
 public sealed class ServiceClock
 {
@@ -12,14 +12,9 @@ public sealed class ServiceClock
     readonly List<Action<float>> tickers = new();
     readonly EngineLog log;
 
-    ServiceClock(EngineRuntime runtime)
-    {
-        log = runtime.Log;
-        var driver = runtime.Scenes.Persistent.CreateObject("Service Clock");
-        driver.AddComponent(new ServiceClockDriver(this));
-    }
+    internal ServiceClock(EngineRuntime runtime) => log = runtime.Log;
 
-    public static ServiceClock Of(EngineRuntime runtime) => runtime.GetService(static r => new ServiceClock(r));
+    public static ServiceClock Of(EngineRuntime runtime) => runtime.Services;
 
     /// <summary>Calls back at the next frame, on the game's thread; safe from any thread.</summary>
     public void Post(Action callback)

@@ -4,7 +4,7 @@ using Skyguard.Engine.Ui;
 namespace Skyguard.Engine.Tweens;
 
 /// <summary>
-/// The tweens of one runtime, advanced once a frame by a driver object that survives scene loads.
+/// The tweens of one runtime, advanced by its frame just before the frame hooks.
 /// Tweens come from a pool and are kept in an array, so running them allocates nothing. A tween
 /// whose target was destroyed ends quietly.
 /// </summary>
@@ -16,13 +16,9 @@ public sealed class TweenSystem
     int nextId = 1;
     const float Tolerance = 1e-5f;
 
-    TweenSystem(EngineRuntime runtime)
-    {
-        var driver = runtime.Scenes.Persistent.CreateObject("Tween Driver");
-        driver.AddComponent(new TweenDriver(this));
-    }
+    internal TweenSystem() { }
 
-    public static TweenSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new TweenSystem(r));
+    public static TweenSystem Of(EngineRuntime runtime) => runtime.Tweens;
 
     public int ActiveCount
     {

@@ -8,7 +8,7 @@ namespace Skyguard.Engine.Ui;
 /// the whole window, so anchored elements stay at their edges whatever the aspect ratio.
 /// Canvases draw in sort order (then the order they appeared), later ones on top.
 /// </summary>
-public sealed class Canvas : Component, ICreationHook, IActivationHook, IDeactivationHook, ILateFrameHook
+public sealed class Canvas : Component, ICreationHook, IActivationHook, IDeactivationHook
 {
     public Vector2 referenceResolution = new(1920f, 1080f);
     /// <summary>0 scales by the width, 1 by the height, between blends the two logarithmically.</summary>
@@ -38,8 +38,6 @@ public sealed class Canvas : Component, ICreationHook, IActivationHook, IDeactiv
     }
 
     public void OnDeactivate() => UiSystem.Of(Runtime).Unregister(this);
-
-    public void OnLateFrame() => UiSystem.Of(Runtime).RunPass();
 
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
     public static float ScaleFor(Vector2 reference, float match, int screenWidth, int screenHeight)

@@ -5,13 +5,13 @@ using Skyguard.Engine.Rendering;
 namespace Skyguard.Engine.Ui;
 
 /// <summary>
-/// The interface of one runtime. As a late-frame pass it lays out every live canvas, moves the
-/// keyboard focus and draws into the render world's overlay, in hierarchy order. As an input
-/// device, polled after the mouse, it hit-tests the pointer against what was drawn last and
+/// The interface of one runtime. After the late-frame hooks it lays out every live canvas, moves the
+/// keyboard focus and draws into the render world's overlay, in hierarchy order. Polled after
+/// the input devices, it hit-tests the pointer against what was drawn last and
 /// delivers presses, drags and releases, so controls feed the virtual input within the same
 /// frame. Everything runs on real time: the interface keeps working while the game is frozen.
 /// </summary>
-public sealed class UiSystem : IInputDevice
+public sealed class UiSystem
 {
     struct HitEntry
     {
@@ -37,20 +37,15 @@ public sealed class UiSystem : IInputDevice
     int focusCount;
     int registrations;
     bool order;
-    long lastPass = -1;
     bool pointerWasDown;
     Vector2 lastPointer;
     IPointerHandler? hoveredHandler;
     IPointerHandler? pressedHandler;
     Selectable? focused;
 
-    UiSystem(EngineRuntime runtime)
-    {
-        this.runtime = runtime;
-        runtime.AddInputDevice(this);
-    }
+    internal UiSystem(EngineRuntime runtime) => this.runtime = runtime;
 
-    public static UiSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new UiSystem(r));
+    public static UiSystem Of(EngineRuntime runtime) => runtime.Interface;
 
     /// <summary>The pointer was over an element that blocks it at the last poll; gameplay can ignore such clicks.</summary>
     public bool IsPointerOverInterface { get; private set; }
@@ -82,12 +77,14 @@ public sealed class UiSystem : IInputDevice
 
     // ---- the late-frame pass ------------------------------------------------------------
 
-    /// <summary>Lays out, navigates and draws once a frame, whichever canvas asks first.</summary>
-    public void RunPass()
+    /// <summary>Lays out, navigates and draws; the frame runs it after the late-frame hooks.</summary>
+    internal void RunPass()
     {
-        long frame = runtime.Time.FrameCount;
-        if (frame == lastPass) return;
-        lastPass = frame;
+        if (canvases.Count == 0)
+        {
+            hitCount = focusCount = 0;
+            return;
+        }
         if (!order) SortCanvases();
         Navigate();
 
@@ -269,7 +266,7 @@ public sealed class UiSystem : IInputDevice
 
     // ---- the pointer ---------------------------------------------------------------------
 
-    public void Poll(VirtualInput input)
+    internal void Poll(VirtualInput input)
     {
         if (input.PointerLocked)
         {

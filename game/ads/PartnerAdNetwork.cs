@@ -26,6 +26,9 @@ public sealed class PartnerAdNetwork
     /// <summary>Raised when a rewarded video this network showed was watched to its end.</summary>
     public event Action? RewardedVideoShown;
 
+    /// <summary>Raised when the player closed a rewarded video this network showed before it paid.</summary>
+    public event Action? RewardedVideoClosedEarly;
+
     public bool IsInitialized { get; private set; }
     public bool Consent { get; private set; }
 
@@ -108,6 +111,8 @@ public sealed class PartnerAdNetwork
     {
         if (!rewardedShownHere) return;
         rewardedShownHere = false;
+        bool paid = Service.RewardedVideo.HasPaid;
         LoadRewarded();
+        if (!paid) RewardedVideoClosedEarly?.Invoke();
     }
 }

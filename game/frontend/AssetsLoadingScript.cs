@@ -16,9 +16,9 @@ public sealed class AssetsLoadingScript : Component, IFirstFrameHook
     public string GamePlayUrl = string.Empty;
     public string AssetBundelUrl = string.Empty;
     /// <summary>The tips, at least one.</summary>
-    public string[] Instructions = [];
-    public TextLabel? ShowText;
-    public Image? FillBar;
+    [Required] public string[] Instructions = [];
+    [Required] public TextLabel? ShowText;
+    [Required] public Image? FillBar;
     float incrementvalue;
     int i;
 

@@ -17,23 +17,24 @@ namespace Skyguard.Game.Frontend;
 public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
 {
     public const string OwnedText = "Owned";
+    public const string NotEnoughCoinsText = "Not enough coins yet: finish missions to earn more.";
 
     public playerMaterial playerMaterials = new();
-    public SceneObject?[] specs = [];
-    public SceneObject?[] leftparticles = [];
-    public SceneObject?[] rightparticles = [];
+    [Required] public SceneObject?[] specs = [];
+    [Required] public SceneObject?[] leftparticles = [];
+    [Required] public SceneObject?[] rightparticles = [];
     public int[] prices = [];
-    public SceneObject? lockImage;
-    public SceneObject? buyButton;
-    public TextLabel? totalEarning;
-    public TextLabel? price;
+    [Required] public SceneObject? lockImage;
+    [Required] public SceneObject? buyButton;
+    [Required] public TextLabel? totalEarning;
+    [Required] public TextLabel? price;
     /// <summary>The chosen hero, 1-based.</summary>
     public static int vehcileNumber = 1;
     public int activeObjectIdx;
     public Vector3 cameraOffset;
     public SceneObject? leftButton;
     public SceneObject? RightButton;
-    public SceneObject? PlayBtn;
+    [Required] public SceneObject? PlayBtn;
     public SceneObject? loading;
     SceneLoadOperation? async;
     public ProgressBar? FillBar;
@@ -64,12 +65,12 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
         }
         else if (owned == 0)
         {
-            if (price != null) price.text = prices[vehcileNumber - 1].ToString(CultureInfo.InvariantCulture);
+            if (price != null) price.text = CoinText.Format(prices[vehcileNumber - 1]);
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
             PlayBtn?.SetActive(false);
         }
-        if (totalEarning != null) totalEarning.text = Preferences.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (totalEarning != null) totalEarning.text = CoinText.Format(Preferences.Instance.Coins);
     }
 
     void SetSpecsAndGUn()
@@ -114,7 +115,12 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
         int n = vehcileNumber;
         int cost = prices[n - 1];
         var store = SettingsStore.Shared;
-        if (Preferences.Instance.Coins < cost || store.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (store.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (Preferences.Instance.Coins < cost)
+        {
+            Toast.Say(this, NotEnoughCoinsText);
+            return;
+        }
         buyButton?.SetActive(false);
         Preferences.Instance.Coins -= cost;
         store.SetInt(OwnershipKey(n), 1);

@@ -12,7 +12,7 @@ namespace Skyguard.Game.Frontend;
 public sealed class ConsentScript : Component, IFirstFrameHook
 {
     public string PrivacyPolicyLink = string.Empty;
-    string TempPrivacyPolicyLink = string.Empty;
+    readonly string TempPrivacyPolicyLink = string.Empty;
     public string TermConditionsLink = string.Empty;
     SceneObject? consentDailouge;
     /// <summary>Consent given; analytics sends nothing while it is false.</summary>
@@ -55,9 +55,9 @@ public sealed class ConsentScript : Component, IFirstFrameHook
         consentDailouge?.SetActive(false);
     }
 
-    public void openPrivacyPolicy() => AddressOpener.Of(Runtime).Open(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => BrowserLink.Open(this, PrivacyPolicyLink);
 
-    public void openTermPolicy() => AddressOpener.Of(Runtime).Open(TermConditionsLink);
+    public void openTermPolicy() => BrowserLink.Open(this, TermConditionsLink);
 
     public void InitilizedSDKs(bool consent)
     {

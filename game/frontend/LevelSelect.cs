@@ -12,15 +12,15 @@ namespace Skyguard.Game.Frontend;
 /// </summary>
 public sealed class LevelSelect : Component, IFirstFrameHook, IFrameHook
 {
-    public SceneObject? Load_Screen;
+    [Required] public SceneObject? Load_Screen;
     public bool Locked;
     /// <summary>In level order: button i plays level i + 1.</summary>
-    public List<Button> LevelButtons = new();
+    [Required] public List<Button> LevelButtons = new();
     SceneLoadOperation? async;
-    public ProgressBar? FillBar;
+    [Required] public ProgressBar? FillBar;
     /// <summary>Mode highlights: 1 and 2 belong to the missions, 0 and 3 to the open world.</summary>
-    public SceneObject?[] Modepics = new SceneObject?[4];
-    public SceneObject? Levelselection;
+    [Required] public SceneObject?[] Modepics = new SceneObject?[4];
+    [Required] public SceneObject? Levelselection;
     public int StartLevel = 1;
     public int Current = 1;
     // Which network's interstitial the next continue asks for; alternates for the whole run.

@@ -13,8 +13,9 @@ namespace Skyguard.Game.Frontend;
 public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivationHook, IDeactivationHook
 {
     public const int RewardCoins = 100;
+    public const string VideoClosedEarlyText = "The video was closed before the end, so no coins this time.";
 
-    public SceneObject? ExitDialog;
+    [Required] public SceneObject? ExitDialog;
     public static bool show;
     public SceneObject? videoError;
 
@@ -37,9 +38,21 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
         if (Input.GetKey(KeyCode.Escape)) ExitDialog?.SetActive(true);
     }
 
-    public void OnActivate() => PartnerAdNetwork.Of(Runtime).RewardedVideoShown += GiveReward;
+    public void OnActivate()
+    {
+        var partner = PartnerAdNetwork.Of(Runtime);
+        partner.RewardedVideoShown += GiveReward;
+        partner.RewardedVideoClosedEarly += SayClosedEarly;
+    }
 
-    public void OnDeactivate() => PartnerAdNetwork.Of(Runtime).RewardedVideoShown -= GiveReward;
+    public void OnDeactivate()
+    {
+        var partner = PartnerAdNetwork.Of(Runtime);
+        partner.RewardedVideoShown -= GiveReward;
+        partner.RewardedVideoClosedEarly -= SayClosedEarly;
+    }
+
+    void SayClosedEarly() => Toast.Say(this, VideoClosedEarlyText);
 
     public void GiveReward() => Preferences.Instance.Coins += RewardCoins;
 
@@ -47,9 +60,9 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
 
     public void Exit() => Runtime.Quit();
 
-    public void MoreFunBtn() => AddressOpener.Of(Runtime).Open(GameAddresses.DeveloperStorePage);
+    public void MoreFunBtn() => BrowserLink.Open(this, GameAddresses.DeveloperStorePage);
 
-    public void PrivacyBtn() => AddressOpener.Of(Runtime).Open(GameAddresses.PrivacyPolicyDocument);
+    public void PrivacyBtn() => BrowserLink.Open(this, GameAddresses.PrivacyPolicyDocument);
 
-    public void RateUsURL() => AddressOpener.Of(Runtime).Open(GameAddresses.GameStorePage);
+    public void RateUsURL() => BrowserLink.Open(this, GameAddresses.GameStorePage);
 }

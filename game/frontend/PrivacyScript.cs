@@ -7,12 +7,12 @@ namespace Skyguard.Game.Frontend;
 public sealed class PrivacyScript : Component, IFirstFrameHook
 {
     public string PrivacyPolicyLink = string.Empty;
-    string TempPrivacyPolicyLink = GameAddresses.PrivacyPolicyPage;
+    readonly string TempPrivacyPolicyLink = GameAddresses.PrivacyPolicyPage;
 
     public void OnFirstFrame()
     {
         if (string.IsNullOrEmpty(PrivacyPolicyLink)) PrivacyPolicyLink = TempPrivacyPolicyLink;
     }
 
-    public void PrivacyPolicy() => AddressOpener.Of(Runtime).Open(PrivacyPolicyLink);
+    public void PrivacyPolicy() => BrowserLink.Open(this, PrivacyPolicyLink);
 }

@@ -27,17 +27,24 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
     public Placement? pivot;
     public Placement? cameraTrans;
     public int ignoreLayers = Layers.DefaultRaycastLayers;
+    /// <summary>Radius of the ball cast from the pivot to the camera: room for the near plane.</summary>
+    public float cameraRadius = 0.2f;
     Vector3 targetPosition;
     public Vector3 targetPosOffset;
     float x, y;
     float lookAngle;
     float tiltAngle;
     float smoothX, smoothY, smoothXvelocity, smoothYvelocity;
-    public List<CameraState> cameraStates = new();
+    [Required] public List<CameraState> cameraStates = new();
     CameraState? activeState;
     CameraState? defualtState;
-    int targetUpdate;
     CameraView? mainCamera;
+    /// <summary>The camera holder's sideways and upward offset from the pivot, as the scene set it.</summary>
+    Vector2 holderOffset;
+    /// <summary>The distance of the state, blended; walls shorten the line to it.</summary>
+    float restZ;
+    /// <summary>How much of the line from the pivot to the camera's place is in use (0 to 1).</summary>
+    float reach = 1f;
 
     public static CameraManager? Instance
     {
@@ -64,6 +71,11 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         }
         cameraTrans = mainCamera.Placement.Parent;
         pivot = cameraTrans?.Parent;
+        if (cameraTrans != null)
+        {
+            holderOffset = new Vector2(cameraTrans.LocalPosition.X, cameraTrans.LocalPosition.Y);
+            restZ = cameraTrans.LocalPosition.Z;
+        }
         defualtState = new CameraState
         {
             id = "defualt",
@@ -84,7 +96,6 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
             Input.PointerLocked = true;
             Input.PointerVisible = false;
         }
-        targetUpdate = 2;
         isController = true;
         isSmoothFollow = false;
         ChangeState("Normal");
@@ -125,15 +136,15 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         var position = p.useDefualtPosition ? defualtState.pivotPosition : p.pivotPosition;
         pivot.LocalPosition = MathX.Lerp(pivot.LocalPosition, position, dt * 5f);
 
-        float z = CameraCollision(p.useDefualtCameraZ ? defualtState.cameraZ : p.cameraZ);
-        var local = cameraTrans.LocalPosition;
-        local.Z = MathX.Lerp(local.Z, z, dt * 5f);
-        cameraTrans.LocalPosition = local;
+        restZ = MathX.Lerp(restZ, p.useDefualtCameraZ ? defualtState.cameraZ : p.cameraZ, dt * 5f);
+        // In at once when a wall comes between, so the camera never stands inside it; out again smoothly.
+        float clear = restZ == 0f ? 1f : CameraCollision(restZ) / restZ;
+        reach = clear < reach ? clear : MathX.Lerp(reach, clear, dt * 5f);
+        cameraTrans.LocalPosition = new Vector3(holderOffset.X, holderOffset.Y, restZ) * reach;
 
         float fov = p.useDefualtFov ? defualtState.cameraFov : p.cameraFov;
         if (fov < 1f) fov = 2f;
         mainCamera.fieldOfView = MathX.Lerp(mainCamera.fieldOfView, fov, dt * 5f);
-        targetUpdate = (int)p.updateType;
     }
 
     void Turn(float dt)
@@ -160,29 +171,18 @@ public sealed class CameraManager : Component, IFirstFrameHook, IFrameHook, ILat
         pivot!.LocalRotation = MathX.AngleAxis(tiltAngle, Vector3.UnitX);
     }
 
-    /// <summary>The camera distance to use: shortened when a wall stands behind the pivot or beside the line to the camera.</summary>
+    /// <summary>
+    /// The camera distance to use: as far toward the camera's place at distance z as a ball of
+    /// <see cref="cameraRadius"/> travels from the pivot before it touches a wall, a roof or the ground.
+    /// </summary>
     public float CameraCollision(float z)
     {
-        float result = z;
-        var physics = PhysicsWorld.Of(Runtime);
         var origin = pivot!.Position;
-        var back = -pivot.Forward;
-        float length = MathF.Abs(z);
-        if (physics.Raycast(origin, back, out var hit, length, ignoreLayers, QueryTriggers.Ignore))
-            return -Vector3.Distance(origin, hit.Point) / 1.5f;
-
-        float step = length / 4f;
-        var right = cameraTrans!.Right;
-        var up = cameraTrans.Up;
-        for (int i = 0; i <= 4; i++)
-        {
-            var point = origin + back * (i * step);
-            float distance = Vector3.Distance(origin, point);
-            if (physics.Raycast(point, right, out _, 1f, ignoreLayers)) result = -distance / 1.5f;
-            if (physics.Raycast(point, -right, out _, 1f, ignoreLayers)) result = -distance / 1.5f;
-            if (physics.Raycast(point, up, out _, 1f, ignoreLayers)) result = -distance / 1.5f;
-            if (physics.Raycast(point, -up, out _, 1f, ignoreLayers)) result = -distance / 1.5f;
-        }
-        return result;
+        var end = pivot.TransformPoint(new Vector3(holderOffset.X, holderOffset.Y, z));
+        var line = end - origin;
+        float length = line.Length();
+        if (length < 1e-4f) return z;
+        if (!PhysicsWorld.Of(Runtime).SphereCast(origin, cameraRadius, line, out var hit, length, ignoreLayers, QueryTriggers.Ignore)) return z;
+        return z * (hit.Distance / length);
     }
 }

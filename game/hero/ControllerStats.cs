@@ -11,4 +11,8 @@ public sealed class ControllerStats
     public float rotateSpeed;
     public float flyingHeight;
     public float flightForce;
+    /// <summary>Top speed of a held descent, metres a second; 0 leaves the descent to gravity.</summary>
+    public float descentSpeed;
+    /// <summary>Speed of a held descent at the touch-down, metres a second.</summary>
+    public float landingSpeed;
 }

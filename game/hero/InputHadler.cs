@@ -13,8 +13,8 @@ namespace Skyguard.Game.Hero;
 /// </summary>
 public sealed class InputHadler : Component, ICreationHook, IFrameHook, IPhysicsStepHook
 {
-    public CameraManager? camHolder;
-    public StatesManager? states;
+    [Required] public CameraManager? camHolder;
+    [Required] public StatesManager? states;
     MeleeManager? meleeManager;
     float horizontal;
     float vertical;

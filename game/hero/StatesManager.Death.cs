@@ -33,6 +33,7 @@ public sealed partial class StatesManager
     }
 
     /// <summary>For a death clip's event: the body goes limp and falls on its own.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name from a clip's event")]
     void EnableRagdoll()
     {
         if (anim != null) anim.Enabled = false;

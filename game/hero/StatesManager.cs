@@ -16,15 +16,15 @@ namespace Skyguard.Game.Hero;
 /// </summary>
 public sealed partial class StatesManager : Component, ICreationHook, IKillable
 {
-    public SceneObject[] GroundButtons = [];
-    public SceneObject[] FlyingButtons = [];
+    [Required] public SceneObject[] GroundButtons = [];
+    [Required] public SceneObject[] FlyingButtons = [];
     public ControllerStates states = new();
     public ControllerStats stats = new();
     public InputVariables inp = new();
     public Placement? weaponHolder;
     public AnimatorHook? animHook;
     /// <summary>The model's template root until start-up, then its clone under the hero.</summary>
-    public SceneObject? activeModel;
+    [Required] public SceneObject? activeModel;
     public PhysicsBody? rigid;
     public Collider? controllerCollider;
     public AnimationController? anim;
@@ -35,6 +35,8 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     public float delta;
     public float attackTimer;
     public bool debugAim;
+    /// <summary>Half the side of the square round the origin that the world's walls enclose; 0 for no edge.</summary>
+    public float worldEdge;
     float airTime;
     bool isInit;
     readonly List<Collider> ragColliders = new();
@@ -42,9 +44,9 @@ public sealed partial class StatesManager : Component, ICreationHook, IKillable
     public float startHight;
     float targetHeight;
     ParticleEffect[] thrustParticls = [];
-    public Placement? pickPos;
+    [Required] public Placement? pickPos;
     Vector3 startPickPos;
-    public SceneObject? flyingButton;
+    [Required] public SceneObject? flyingButton;
 
     internal bool IsInit => isInit;
     internal float AirTime => airTime;

@@ -8,28 +8,28 @@ namespace Skyguard.Game.Missions;
 public sealed class Game_Dialogues
 {
     /// <summary>Holds every panel; carries the background image.</summary>
-    public SceneObject? Dialogue;
-    public SceneObject? Pause;
-    public SceneObject? LevelComplete;
-    public SceneObject? GameComplete;
-    public SceneObject? LevelFailed;
-    public SceneObject? Instruction;
+    [Required] public SceneObject? Dialogue;
+    [Required] public SceneObject? Pause;
+    [Required] public SceneObject? LevelComplete;
+    [Required] public SceneObject? GameComplete;
+    [Required] public SceneObject? LevelFailed;
+    [Required] public SceneObject? Instruction;
     public SceneObject? fireButton;
-    public SceneObject? cofettiBlast;
+    [Required] public SceneObject? cofettiBlast;
     public string Pause_Text = string.Empty;
     public string LevelComplete_Text = string.Empty;
     public string GameComplete_Text = string.Empty;
     public string LevelFailed_Text = string.Empty;
-    public SceneObject? Resume_Btn;
-    public SceneObject? Restart_Btn;
-    public SceneObject? Next_Btn;
-    public SceneObject? Menu_Btn;
-    public SceneObject? CloseBtn;
-    public SceneObject? LoadingScreen;
-    public ProgressBar? FillBar;
-    public SceneObject? Timer;
-    public TextLabel? Timer_txt;
-    public TextLabel? Dialouge_Text;
+    [Required] public SceneObject? Resume_Btn;
+    [Required] public SceneObject? Restart_Btn;
+    [Required] public SceneObject? Next_Btn;
+    [Required] public SceneObject? Menu_Btn;
+    [Required] public SceneObject? CloseBtn;
+    [Required] public SceneObject? LoadingScreen;
+    [Required] public ProgressBar? FillBar;
+    [Required] public SceneObject? Timer;
+    [Required] public TextLabel? Timer_txt;
+    [Required] public TextLabel? Dialouge_Text;
     public TextLabel? objectivesText;
     public TextLabel? PragressText;
 }

@@ -15,23 +15,23 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 {
     static LevelManager? instance;
 
-    public SceneObject? ChangeCharacterButton;
-    public SceneObject[] ControllsForCharater = [];
-    public SceneObject[] ControllsForDog = [];
+    [Required] public SceneObject? ChangeCharacterButton;
+    [Required] public SceneObject[] ControllsForCharater = [];
+    [Required] public SceneObject[] ControllsForDog = [];
     /// <summary>Hidden when a level or the game is completed; the first two are used.</summary>
-    public SceneObject[] winOffThings = [];
+    [Required(Count = 2)] public SceneObject[] winOffThings = [];
     /// <summary>True once the level-complete panel is up.</summary>
     public bool LevelComplete;
     /// <summary>The hero object holds one child per selectable character.</summary>
     public bool usingBusSelection;
-    public SceneObject? PlayerMain;
+    [Required] public SceneObject? PlayerMain;
     public SceneObject? playerDog;
     public Game_Dialogues cofettiBlast = new();
-    public Game_Dialogues Game_Elements = new();
+    [Required] public Game_Dialogues Game_Elements = new();
     public Level_Data OpenWorldData = new();
-    public SFX_Objects SFX_Elements = new();
+    [Required] public SFX_Objects SFX_Elements = new();
     /// <summary>Level number n is element n − 1.</summary>
-    public Level_Data[] Levels = [];
+    [Required] public Level_Data[] Levels = [];
     /// <summary>The level being played, 1-based.</summary>
     public int Current;
     bool isTimerEnabled;
@@ -42,10 +42,10 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
     public float LevelTime;
     /// <summary>Objectives still outstanding; 0 or less means the level is done.</summary>
     public int Objectives;
-    public SoundEmitter? CheckPointSound;
-    public SceneObject? ConverButton;
-    public TextLabel? TotalMoney;
-    public SceneObject? pickupImg;
+    [Required] public SoundEmitter? CheckPointSound;
+    [Required] public SceneObject? ConverButton;
+    [Required] public TextLabel? TotalMoney;
+    [Required] public SceneObject? pickupImg;
     public SceneLoadOperation? async;
     public SoundEmitter[] allAudioSource = [];
     public SceneObject? DogCamera;
@@ -73,7 +73,7 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
             BusSelection.vehcileNumber = VehicalNo;
             Current = StartLevel;
         }
-        if (TotalMoney != null) TotalMoney.text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalMoney != null) TotalMoney.text = CoinText.Format(Preferences.Instance.Coins);
         if (game.Mode == 1)
         {
             ConverButton?.SetActive(false);

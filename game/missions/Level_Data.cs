@@ -6,8 +6,8 @@ namespace Skyguard.Game.Missions;
 [Serializable]
 public sealed class Level_Data
 {
-    public SceneObject? LevelObject;
-    public Placement? SpawnPoint;
+    [Required] public SceneObject? LevelObject;
+    [Required] public Placement? SpawnPoint;
     public int Objective;
     public bool isTimeBased;
     /// <summary>Whole seconds: the countdown fails the level only when it lands exactly on 0.</summary>

@@ -19,21 +19,21 @@ public sealed class PlayerCanvas : Component, ICreationHook, IHeroHud
 {
     static PlayerCanvas? _instance;
 
-    public SceneObject? playerPanel;
+    [Required] public SceneObject? playerPanel;
     public Placement? objectiveContentParent;
     /// <summary>Template row of the objective list, cloned once per objective.</summary>
     public TextLabel? objectiveContent;
     TextLabel[] questObjectiveTexts = [];
-    public Health? playerHealth;
-    public ProgressBar? playerHealthSlider;
-    public ProgressBar? enemyHealthSlider;
-    public Image[] damageImages = [];
-    public Placement? indicator;
-    public SceneObject? pickButton;
-    public SceneObject? landButton;
-    public TextLabel? objectivesText;
-    public SceneObject? pointtext;
-    public Image? Crosshair;
+    [Required] public Health? playerHealth;
+    [Required] public ProgressBar? playerHealthSlider;
+    [Required] public ProgressBar? enemyHealthSlider;
+    [Required] public Image[] damageImages = [];
+    [Required] public Placement? indicator;
+    [Required] public SceneObject? pickButton;
+    [Required] public SceneObject? landButton;
+    [Required] public TextLabel? objectivesText;
+    [Required] public SceneObject? pointtext;
+    [Required] public Image? Crosshair;
 
     public static PlayerCanvas? Instance => _instance != null ? _instance : (_instance = EngineRuntime.Current?.FindFirst<PlayerCanvas>());
 

@@ -7,11 +7,11 @@ namespace Skyguard.Game.Missions;
 [Serializable]
 public sealed class SFX_Objects
 {
-    public SceneObject? Background_SFX;
+    [Required] public SceneObject? Background_SFX;
     /// <summary>Plays the one-shot results; the only emitter left on when a level is lost.</summary>
-    public SoundEmitter? FXAudioSource;
-    public SoundClip? LevelCompleteSFX;
-    public SoundClip? LevelFailedSFX;
+    [Required] public SoundEmitter? FXAudioSource;
+    [Required] public SoundClip? LevelCompleteSFX;
+    [Required] public SoundClip? LevelFailedSFX;
     /// <summary>Switched on to play, off to stop.</summary>
-    public SceneObject? CoundDownSFX;
+    [Required] public SceneObject? CoundDownSFX;
 }

@@ -27,6 +27,7 @@ public sealed class BannerAdvert
     /// <summary>Top-left corner for a custom banner, in density-independent units from the window's top left.</summary>
     public Vector2 PointDp { get; }
     public AdvertState State { get; private set; }
+    public bool NonPersonalised { get; private set; }
     public bool IsDestroyed { get; private set; }
     public bool IsVisible => State == AdvertState.Showing;
 
@@ -43,6 +44,7 @@ public sealed class BannerAdvert
             service.Clock.Post(() => Failed?.Invoke("not initialised"));
             return;
         }
+        NonPersonalised = request?.NonPersonalised ?? !service.PersonalisedConsent;
         State = AdvertState.Loading;
         loadLeft = service.loadSeconds;
     }

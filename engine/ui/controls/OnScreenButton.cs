@@ -3,10 +3,15 @@ using Skyguard.Engine.Rendering;
 
 namespace Skyguard.Engine.Ui.Controls;
 
-/// <summary>An on-screen button holding a named virtual button while pressed; hidden, it lets go.</summary>
+/// <summary>
+/// An on-screen button holding a named virtual button, or an emulated key, while pressed; hidden,
+/// it lets go.
+/// </summary>
 public sealed class OnScreenButton : Component, IPointerHandler, IDeactivationHook
 {
     public string buttonName = "Fire1";
+    /// <summary>An emulated key held as well, for game code that asks for the key itself; None for none.</summary>
+    public KeyCode key;
     /// <summary>The image tinted while held; the object's own image when unset.</summary>
     public Image? image;
     public Color heldTint = new(0.7f, 0.7f, 0.7f);
@@ -27,5 +32,6 @@ public sealed class OnScreenButton : Component, IPointerHandler, IDeactivationHo
         var shown = image ?? GetComponent<Image>();
         if (shown != null) shown.stateTint = pressed ? heldTint : Color.White;
         if (buttonName.Length > 0) Input.SetButton(buttonName, pressed, InputSource.OnScreen);
+        if (key != KeyCode.None) Input.SetKey(key, pressed);
     }
 }

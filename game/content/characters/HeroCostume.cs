@@ -4,19 +4,20 @@ using Skyguard.Engine.Rendering;
 namespace Skyguard.Game.Content.Characters;
 
 /// <summary>
-/// The four hero costumes: suit, trim, cape and the emblem drawn into the costume texture.
-/// Character selection swaps these; variants are numbered 1 to 4.
+/// The four hero costumes, the one source of the hero's looks: suit, trim, cape, visor and the
+/// emblem, and the costume texture that carries the suit's colour. Character selection shows
+/// these models and swaps these textures; the level builds the same models. Variants are 1 to 4.
 /// </summary>
 public static class HeroCostume
 {
-    sealed record Look(string Name, Color Suit, Color Trim, Color Cape, Color Emblem, Color EmblemBack, Color Visor, int Shape);
+    sealed record Look(Color Suit, Color Trim, Color Cape, Color Emblem, Color EmblemBack, Color Visor, int Shape);
 
     static readonly Look[] looks =
     [
-        new("Sky Guard", Color.FromHex("#2F6FD6"), Color.FromHex("#E23A3A"), Color.FromHex("#D92B2B"), Color.FromHex("#FFD23F"), Color.FromHex("#D92B2B"), Color.FromHex("#9BE7FF"), 0),
-        new("Crimson Bolt", Color.FromHex("#C8242F"), Color.FromHex("#2A2A33"), Color.FromHex("#26262E"), Color.FromHex("#FFFFFF"), Color.FromHex("#26262E"), Color.FromHex("#FFE58A"), 1),
-        new("Emerald Shield", Color.FromHex("#1E9C5A"), Color.FromHex("#1B1F24"), Color.FromHex("#F2B632"), Color.FromHex("#F2B632"), Color.FromHex("#1B1F24"), Color.FromHex("#B6FFB0"), 2),
-        new("Nova", Color.FromHex("#3A2A6B"), Color.FromHex("#111118"), Color.FromHex("#FF7A1A"), Color.FromHex("#FF9A2E"), Color.FromHex("#111118"), Color.FromHex("#FFB870"), 3),
+        new(Color.FromHex("#2F6FDE"), Color.FromHex("#E63946"), Color.FromHex("#D92B2B"), Color.FromHex("#FFD23F"), Color.FromHex("#D92B2B"), Color.FromHex("#9BE7FF"), 0),
+        new(Color.FromHex("#1FA67A"), Color.FromHex("#F4F1DE"), Color.FromHex("#F4F1DE"), Color.FromHex("#FFB703"), Color.FromHex("#0F5C43"), Color.FromHex("#B6FFB0"), 1),
+        new(Color.FromHex("#E85D04"), Color.FromHex("#FFFFFF"), Color.FromHex("#9D0208"), Color.FromHex("#FFEA00"), Color.FromHex("#9D0208"), Color.FromHex("#FFE58A"), 3),
+        new(Color.FromHex("#5A189A"), Color.FromHex("#00E5FF"), Color.FromHex("#240046"), Color.FromHex("#F72585"), Color.FromHex("#240046"), Color.FromHex("#00E5FF"), 2),
     ];
 
     static readonly Dictionary<int, (Material suit, Material emblem)> made = new();
@@ -24,14 +25,17 @@ public static class HeroCostume
 
     public const int Count = 4;
 
-    public static string Name(int variant) => Of(variant).Name;
     public static Color SuitColor(int variant) => Of(variant).Suit;
     public static Color TrimColor(int variant) => Of(variant).Trim;
     public static Color CapeColor(int variant) => Of(variant).Cape;
+    public static Color EmblemColor(int variant) => Of(variant).Emblem;
     public static Color VisorColor(int variant) => Of(variant).Visor;
 
-    /// <summary>The suit: its colour with the costume texture.</summary>
+    /// <summary>The suit: a white material wearing the costume texture, so a shared material given the same texture looks the same.</summary>
     public static Material Suit(int variant) => Materials(variant).suit;
+
+    /// <summary>The costume texture: the suit's colour with a faint weave.</summary>
+    public static Texture SuitTexture(int variant) => Suit(variant).Texture!;
 
     /// <summary>The chest badge with the variant's emblem.</summary>
     public static Material Emblem(int variant) => Materials(variant).emblem;
@@ -54,10 +58,10 @@ public static class HeroCostume
                 {
                     // A faint weave so the suit does not read as flat plastic.
                     float shade = ((x + y) % 4 == 0) ? 0.93f : 1f;
-                    suitTexture.SetPixel(x, y, new Color(shade, shade, shade));
+                    suitTexture.SetPixel(x, y, look.Suit * shade);
                 }
             suitTexture.MarkChanged();
-            var suit = new Material($"hero suit {variant}", look.Suit) { Texture = suitTexture };
+            var suit = new Material($"hero suit {variant}", Color.White) { Texture = suitTexture };
             var emblem = new Material($"hero emblem {variant}", Color.White) { Texture = DrawEmblem(look, variant) };
             m = (suit, emblem);
             made[variant] = m;

@@ -130,7 +130,8 @@ public static class CityBuilder
             case BuildingKind.RadioTower:
                 m.Box("roofs", f, 0f, b.Height, wall);
                 m.Box("roofs", f.Shrink(-1.5f), b.Height * 0.5f, b.Height * 0.5f + 1.5f, Color.White);
-                m.Box("roofs", f.Shrink(3.2f), b.Height, b.Height + 18f, Color.White);
+                // The mast stands in a corner: the middle of the top is where the hero lands.
+                m.Box("roofs", new Footprint(f.MinX + 0.6f, f.MinZ + 0.6f, f.MinX + 2.2f, f.MinZ + 2.2f), b.Height, b.Height + 18f, Color.White);
                 return;
         }
         m.Box("facades", f, 0f, b.Height, wall, cap: false);

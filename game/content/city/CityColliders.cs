@@ -29,6 +29,8 @@ public static class CityColliders
             foreach (var part in CityGround.BlockPieces(city, block)) Box(scene, surfaces, "Block", part, GroundTop - 0.3f, BlockTop, tag);
         }
 
+        AddBounds(scene, root);
+
         var buildings = root.Placement.Find("Buildings")!;
         for (int i = 0; i < buildings.ChildCount; i++) buildings.GetChild(i).SceneObject.AddComponent<BoxCollider>();
 
@@ -58,6 +60,25 @@ public static class CityColliders
             layerMask = ~(1 << GameLayers.Controller | 1 << GameLayers.Ragdoll | 1 << GameLayers.WeaponParts | 1 << GameLayers.TriggerOnly),
         };
     }
+
+    /// <summary>
+    /// Nothing leaves the play area: tall invisible walls stand round it, well above the highest
+    /// hover, and a floor under the whole of it catches whatever slips through a seam.
+    /// </summary>
+    static void AddBounds(Scene scene, SceneObject root)
+    {
+        var bounds = scene.CreateObject("World Bounds", root.Placement);
+        float e = CityGenerator.EdgeWall, far = CityGenerator.EdgeWall + WallThickness;
+        Box(scene, bounds, "Edge Wall", new Footprint(-far, -far, far, -e), -12f, WallTop, "Tarren");
+        Box(scene, bounds, "Edge Wall", new Footprint(-far, e, far, far), -12f, WallTop, "Tarren");
+        Box(scene, bounds, "Edge Wall", new Footprint(-far, -e, -e, e), -12f, WallTop, "Tarren");
+        Box(scene, bounds, "Edge Wall", new Footprint(e, -e, far, e), -12f, WallTop, "Tarren");
+        Box(scene, bounds, "Floor", new Footprint(-far, -far, far, far), -12f, -10f, "Tarren");
+    }
+
+    const float WallThickness = 10f;
+    /// <summary>Above the hover over the tallest roof.</summary>
+    const float WallTop = 600f;
 
     static void Box(Scene scene, SceneObject parent, string name, Footprint f, float bottom, float top, string tag)
     {

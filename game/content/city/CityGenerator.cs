@@ -15,11 +15,15 @@ public static class CityGenerator
     /// <summary>Deck height of the piers: one easy step up from the quay.</summary>
     public const float PierTop = 0.3f;
     const int Blocks = 10;
+    /// <summary>Half the city's side: the streets run from −300 to 300 on both axes.</summary>
+    public const float HalfSize = 300f;
+    /// <summary>Where the invisible walls round the play area stand, halfway across the land beyond the last streets.</summary>
+    public const float EdgeWall = HalfSize + CityGround.Margin / 2f;
 
     public static CityLayout Generate(int seed = DefaultSeed)
     {
         var random = new GameRandom(seed);
-        const float half = 300f, road = 14f;
+        const float half = HalfSize, road = 14f;
         var lineX = RoadLines(random, half, road);
         var lineZ = RoadLines(random, half, road);
         var graph = new RoadGraph();

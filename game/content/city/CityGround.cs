@@ -1,6 +1,6 @@
 namespace Skyguard.Game.Content.City;
 
-/// <summary>The land around the harbour basin and the park lake, shared by the meshes and the colliders.</summary>
+/// <summary>The land around the harbour basin and the park lake, out to the margin beyond the streets, shared by the meshes and the colliders.</summary>
 public static class CityGround
 {
     public const float Margin = 60f;
@@ -14,6 +14,8 @@ public static class CityGround
         foreach (var piece in Around(south, lake)) yield return piece;
         yield return new Footprint(-h, basin.MinZ, basin.MinX, h);
         yield return new Footprint(basin.MaxX, basin.MinZ, h, h);
+        // The far quay closes the basin at the city's edge.
+        if (basin.MaxZ < h) yield return new Footprint(basin.MinX, basin.MaxZ, basin.MaxX, h);
     }
 
     /// <summary>The four strips of an area around a hole inside it.</summary>

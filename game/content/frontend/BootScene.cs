@@ -27,6 +27,7 @@ public static class BootScene
         var privacyScript = privacy.SceneObject.AddComponent<PrivacyScript>();
         privacyScript.PrivacyPolicyLink = GameAddresses.PrivacyPolicyPage;
         privacy.OnClick(privacyScript, nameof(PrivacyScript.PrivacyPolicy));
+        FrontendStyle.Toast(root, 60f);
     }
 
     static AssetsLoadingScript BuildLoading(SceneObject root)

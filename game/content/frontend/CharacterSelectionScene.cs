@@ -18,6 +18,7 @@ public static class CharacterSelectionScene
         AdvertsObject.Add(scene);
         var canvas = FrontendStyle.Canvas(scene, "Hero Canvas");
         var root = canvas.SceneObject;
+        root.AddComponent<BannerClearance>();
         var selection = root.AddComponent<BusSelection>();
         selection.playerMaterials.hero.meterial = HeroCostumes.SharedMaterial;
         selection.playerMaterials.hero.textures = HeroCostumes.Textures;
@@ -51,6 +52,8 @@ public static class CharacterSelectionScene
         BuildShop(root, selection);
         selection.FillBar = FrontendStyle.LoadingScreen(root, out var loading);
         selection.loading = loading;
+        // Clear of the shop card at the foot of the screen.
+        FrontendStyle.Toast(root, 240f);
     }
 
     static TextLabel BalancePill(SceneObject root)

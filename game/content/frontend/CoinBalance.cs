@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
@@ -16,6 +15,6 @@ public sealed class CoinBalance : Component, IFrameHook
         int coins = Preferences.Instance.Coins;
         if (coins == shown || label == null) return;
         shown = coins;
-        label.text = coins.ToString("N0", CultureInfo.InvariantCulture);
+        label.text = CoinText.Format(coins);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
+using Skyguard.Game.Frontend;
 
 namespace Skyguard.Game.Content.Frontend;
 
@@ -134,5 +135,24 @@ public static class FrontendStyle
         bar.backColor = Color.FromHex("#0B1530");
         screen.SetActive(false);
         return bar;
+    }
+
+    /// <summary>The screen's message card, over everything else, its foot this far above the bottom, hidden until something must be said.</summary>
+    public static Toast Toast(SceneObject parent, float fromBottom)
+    {
+        var holder = UiBuilder.CreateElement(parent, "Toast", Vector2.Zero);
+        holder.Stretch();
+        var toast = holder.SceneObject.AddComponent<Toast>();
+        var card = UiBuilder.AddPanel(holder.SceneObject, "Card", new Vector2(1100f, 100f), Navy);
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, fromBottom), new Vector2(1100f, 100f));
+        card.borderColor = Gold;
+        card.borderWidth = 3f;
+        card.raycastTarget = false;
+        var label = Text(card.SceneObject, "Message", string.Empty, 38f, Vector2.Zero, Vector2.Zero);
+        label.Rect.Stretch(24f, 0f, 24f, 0f);
+        toast.card = card.SceneObject;
+        toast.label = label;
+        card.SceneObject.SetActive(false);
+        return toast;
     }
 }

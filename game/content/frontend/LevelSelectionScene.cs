@@ -19,6 +19,7 @@ public static class LevelSelectionScene
         AdvertsObject.Add(scene);
         var canvas = FrontendStyle.Canvas(scene, "Level Canvas");
         var root = canvas.SceneObject;
+        root.AddComponent<BannerClearance>();
         var select = root.AddComponent<LevelSelect>();
         FrontendStyle.Title(root, FrontendTexts.ModeTitle, 100f, new Vector2(0f, 440f));
         FrontendStyle.CoinCounter(root, new Vector2(1f, 1f), new Vector2(-30f, -30f));
@@ -62,10 +63,14 @@ public static class LevelSelectionScene
         return (highlight.SceneObject, badge.SceneObject);
     }
 
+    static readonly Color LockedTile = Color.FromHex("#1A2746");
+
     static SceneObject BuildLevelPanel(SceneObject root, LevelSelect select)
     {
         var panel = FrontendStyle.Blocker(root, "Level Selection").SceneObject;
         var card = FrontendStyle.Card(panel, "Card", FrontendTexts.LevelTitle, new Vector2(1640f, 820f));
+        // Opaque: the mode pictures behind must not show through the tiles.
+        card.color = FrontendStyle.Navy.WithAlpha(1f);
         for (int i = 0; i < MissionNames.Names.Length; i++)
         {
             int column = i % 5, row = i / 5;
@@ -80,15 +85,17 @@ public static class LevelSelectionScene
             title.bold = true;
             select.LevelButtons.Add(button);
 
-            var badge = UiBuilder.AddPanel(button.SceneObject, "Lock", Vector2.Zero, new Color(0.05f, 0.07f, 0.15f, 0.72f));
+            // A solid cover: the lock, "Locked" and the mission's name on lines of their own.
+            var badge = UiBuilder.AddPanel(button.SceneObject, "Lock", Vector2.Zero, LockedTile);
             badge.Rect.Stretch();
             badge.raycastTarget = false;
-            var padlock = UiBuilder.AddPanel(badge.SceneObject, "Padlock", new Vector2(90f, 70f), FrontendStyle.Gold);
-            padlock.Rect.anchoredPosition = new Vector2(0f, 10f);
-            var shackle = UiBuilder.AddImage(badge.SceneObject, "Shackle", new Vector2(76f, 76f), FrontendStyle.Gold, new Sprite(UiTextures.Ring));
-            shackle.Rect.anchoredPosition = new Vector2(0f, 60f);
+            var padlock = UiBuilder.AddPanel(badge.SceneObject, "Padlock", new Vector2(76f, 58f), FrontendStyle.Gold);
+            padlock.Rect.anchoredPosition = new Vector2(0f, 40f);
+            var shackle = UiBuilder.AddImage(badge.SceneObject, "Shackle", new Vector2(62f, 62f), FrontendStyle.Gold, new Sprite(UiTextures.Ring));
+            shackle.Rect.anchoredPosition = new Vector2(0f, 80f);
             shackle.raycastTarget = false;
-            FrontendStyle.Text(badge.SceneObject, "Locked", FrontendTexts.Locked, 32f, new Vector2(260f, 50f), new Vector2(0f, -80f), FrontendStyle.Gold).bold = true;
+            FrontendStyle.Text(badge.SceneObject, "Locked", FrontendTexts.Locked, 32f, new Vector2(260f, 44f), new Vector2(0f, -30f), FrontendStyle.Gold).bold = true;
+            FrontendStyle.Text(badge.SceneObject, "Name", MissionNames.Names[i], 26f, new Vector2(260f, 40f), new Vector2(0f, -82f), FrontendStyle.SoftInk.WithAlpha(0.7f));
             var lockState = button.SceneObject.AddComponent<LevelButtonLock>();
             lockState.button = button;
             lockState.lockBadge = badge.SceneObject;

@@ -22,6 +22,7 @@ public static class MainMenuScene
 
         var canvas = FrontendStyle.Canvas(scene, "Menu Canvas");
         var root = canvas.SceneObject;
+        root.AddComponent<BannerClearance>();
         var menu = root.AddComponent<MainMenu>();
         FrontendStyle.Title(root, FrontendTexts.GameTitle, 180f, new Vector2(0f, 280f), FrontendTexts.Tagline);
         FrontendStyle.CoinCounter(root, new Vector2(1f, 1f), new Vector2(-30f, -90f));
@@ -54,6 +55,7 @@ public static class MainMenuScene
         menu.ExitDialog = exitDialog;
 
         BuildIconAdvert(root);
+        FrontendStyle.Toast(root, 60f);
     }
 
     static void AddMusic(Scene scene)

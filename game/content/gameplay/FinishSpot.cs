@@ -18,11 +18,12 @@ public static class FinishSpot
     public const string FlagName = "Finish Flag";
     public const string HintName = "Finish Hint";
     public const string HintText = "Not yet! Finish the mission first, then come back here.";
-    const float ColumnHeight = 30f, ColumnRadius = 4f;
+    /// <summary>Taller than the downtown towers, so the column shows over the roofs from across the city.</summary>
+    const float ColumnHeight = 160f, ColumnRadius = 4f;
     /// <summary>Tall, so landing on the place or hovering just above it both count.</summary>
     public static readonly Vector3 Pad = new(9f, 12f, 9f);
 
-    static readonly Material column = new("Finish Column", new Color(0.25f, 1f, 0.45f, 0.3f))
+    static readonly Material column = new("Finish Column", new Color(0.25f, 1f, 0.45f, 0.4f))
     {
         Shading = ShadingMode.Unlit,
         Transparent = true,
@@ -34,7 +35,7 @@ public static class FinishSpot
     static readonly Mesh poleMesh = MeshFactory.Cylinder(0.12f, 0.12f, 5f, 8, "Finish Pole");
     static readonly Mesh clothMesh = MeshFactory.Box(new Vector3(2.2f, 1.4f, 0.05f), "Finish Cloth");
 
-    public static LevelCompleteSpot Build(Scene scene, Placement root, Vector3 at, Vector3 volume, CanvasGroup hud, SceneObject hintParent)
+    public static LevelCompleteSpot Build(Scene scene, Placement root, Vector3 at, Vector3 volume, string objective, CanvasGroup hud, SceneObject hintParent)
     {
         var spot = scene.CreateObject(Name, root);
         spot.Layer = GameLayers.TriggerOnly;
@@ -59,6 +60,7 @@ public static class FinishSpot
         finish.grassScene = Flag(scene, root, at);
         finish.playerUI = hud;
         finish.HintDialog = Hint(hintParent);
+        finish.objective = objective;
         return finish;
     }
 

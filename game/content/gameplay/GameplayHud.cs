@@ -1,8 +1,13 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Services;
+using Skyguard.Engine.Input;
 using Skyguard.Engine.Ui;
+using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Content.City;
+using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Content.Gameplay;
@@ -14,14 +19,21 @@ namespace Skyguard.Game.Content.Gameplay;
 /// </summary>
 public static class GameplayHud
 {
-    public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective)
+    public const int SortOrder = 6;
+    public static readonly Vector2 MinimapSize = new(300f, 300f);
+    /// <summary>World metres from the player to the minimap's sides: a few blocks each way.</summary>
+    public const float MinimapRadius = 160f;
+
+    public static PlayerCanvas Build(Scene scene, LevelManager manager, Game_Dialogues ui, Health heroHealth, string objective, CityLayout? city = null)
     {
-        var canvasObject = UiBuilder.CreateCanvas(scene, "HUD").SceneObject;
+        // Over the hero's controls, whose look pad covers the right half, so the pause button stays reachable.
+        var canvasObject = UiBuilder.CreateCanvas(scene, "HUD", SortOrder).SceneObject;
         var hud = canvasObject.AddComponent<PlayerCanvas>();
         var panel = UiBuilder.CreateElement(canvasObject, "Player Panel", Vector2.Zero);
         panel.Stretch();
         var root = panel.SceneObject;
         hud.playerPanel = root;
+        root.AddComponent<BannerClearance>();
         hud.playerHealth = heroHealth;
 
         HealthAndObjective(root, hud, heroHealth, objective);
@@ -29,6 +41,7 @@ public static class GameplayHud
         EnemyBar(root, hud);
         Coins(root, manager, ui);
         Overlays(root, hud);
+        Guide(scene, canvasObject, root, city);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
         manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
@@ -127,6 +140,33 @@ public static class GameplayHud
         hud.damageImages = flash.ToArray();
     }
 
+    /// <summary>The waypoint over the world and the minimap under the coins, both kept on the current target by the guide.</summary>
+    static void Guide(Scene scene, SceneObject canvasObject, SceneObject root, CityLayout? city)
+    {
+        var guide = canvasObject.AddComponent<QuestGuide>();
+        var waypoint = UiBuilder.CreateElement(root, "Waypoint", Vector2.Zero);
+        waypoint.Stretch();
+        guide.marker = waypoint.SceneObject.AddComponent<ScreenMarker>();
+        guide.marker.color = GameplayStyle.Gold;
+
+        var frame = UiBuilder.CreateElement(root, "Minimap", MinimapSize);
+        frame.Place(new Vector2(1f, 1f), new Vector2(-28f, -130f), MinimapSize);
+        var map = frame.SceneObject.AddComponent<Minimap>();
+        map.worldRadius = MinimapRadius;
+        map.color = GameplayStyle.Strip;
+        map.borderColor = GameplayStyle.Gold.WithAlpha(0.6f);
+        if (city != null) map.mapImage = CityMapImage.Build(city, out map.mapWorldBounds);
+        guide.map = map;
+
+        var target = scene.CreateObject("Minimap Target");
+        var marker = target.AddComponent<MinimapMarker>();
+        marker.color = GameplayStyle.Gold;
+        marker.size = 28f;
+        marker.clampToEdge = true;
+        target.SetActive(false);
+        guide.mapTarget = marker;
+    }
+
     static void Edge(SceneObject root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness, List<Image> flash)
     {
         var image = UiBuilder.AddImage(root, name, thickness, GameplayStyle.Danger.WithAlpha(0f));
@@ -136,30 +176,53 @@ public static class GameplayHud
         flash.Add(image);
     }
 
+    /// <summary>The context buttons sit bottom centre, between the stick and the hero's round buttons.</summary>
+    public static readonly Vector2 ContextButtonSize = new(230f, 96f);
+
     static SceneObject Controls(SceneObject root, PlayerCanvas hud, LevelManager manager)
     {
         var controls = UiBuilder.CreateElement(root, "Hero Controls", Vector2.Zero);
         controls.Stretch();
-        var pick = UiBuilder.AddButton(controls.SceneObject, "Pick Button", "PICK UP", new Vector2(230f, 96f), GameplayStyle.Go, 36f);
-        pick.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 180f), new Vector2(230f, 96f));
-        hud.pickButton = pick.SceneObject;
-        pick.SceneObject.SetActive(false);
-        var land = UiBuilder.AddButton(controls.SceneObject, "Land Button", "LAND", new Vector2(230f, 96f), GameplayStyle.Action, 36f);
-        land.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 56f), new Vector2(230f, 96f));
-        hud.landButton = land.SceneObject;
-        land.SceneObject.SetActive(false);
+        // The frame driver asks for the E key itself, so the button holds that key.
+        var pick = ContextButton(controls.SceneObject, "Pick Button", "PICK UP", GameplayStyle.Go, new Vector2(-130f, 40f));
+        var pickHold = pick.AddComponent<OnScreenButton>();
+        pickHold.buttonName = string.Empty;
+        pickHold.key = KeyCode.E;
+        hud.pickButton = pick;
+        pick.SetActive(false);
+        var land = ContextButton(controls.SceneObject, "Land Button", "LAND", GameplayStyle.Action, new Vector2(130f, 40f));
+        land.AddComponent<OnScreenButton>().buttonName = "Jump";
+        hud.landButton = land;
+        land.SetActive(false);
 
+        // Above the hero's stick, which fills the bottom left corner.
         var form = UiBuilder.CreateElement(root, "Form Switch", new Vector2(150f, 150f));
-        form.Place(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(150f, 150f));
+        form.Place(new Vector2(0f, 0f), new Vector2(70f, 380f), new Vector2(150f, 150f));
         var convert = UiBuilder.AddButton(form.SceneObject, "ConverButton", "DOG", new Vector2(150f, 150f), GameplayStyle.Action, 40f);
         convert.OnClick(manager, nameof(LevelManager.ChangeCharacter));
+        var shortcut = convert.SceneObject.AddComponent<ButtonShortcut>();
+        shortcut.key = KeyCode.Q;
+        shortcut.gamepadKey = KeyCode.GamepadBack;
         manager.ChangeCharacterButton = form.SceneObject;
         manager.ConverButton = convert.SceneObject;
+        KeyHint.AddTo(controls.SceneObject);
+        KeyHint.AddTo(form.SceneObject);
 
         var pickup = UiBuilder.AddImage(root, "Pickup Indicator", new Vector2(64f, 64f), GameplayStyle.Gold, new Sprite(UiTextures.Ring));
-        pickup.Rect.Place(new Vector2(1f, 0f), new Vector2(-290f, 70f), new Vector2(64f, 64f));
+        pickup.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(64f, 64f));
         pickup.raycastTarget = false;
         manager.pickupImg = pickup.SceneObject;
         return controls.SceneObject;
+    }
+
+    static SceneObject ContextButton(SceneObject parent, string name, string caption, Color color, Vector2 fromBottomCentre)
+    {
+        var button = UiBuilder.AddImage(parent, name, ContextButtonSize, color);
+        button.Rect.Place(new Vector2(0.5f, 0f), fromBottomCentre, ContextButtonSize);
+        var label = UiBuilder.AddLabel(button.SceneObject, "Caption", caption, 36f, Vector2.Zero);
+        label.Rect.Stretch(0f, 30f, 0f, 0f);
+        label.bold = true;
+        label.raycastTarget = false;
+        return button.SceneObject;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
+using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Combat;
@@ -58,7 +59,9 @@ public static class GameplayScene
             hero.Placement.Rotation = played.SpawnPoint.Rotation;
         }
         var rig = HeroCamera.Build(scene, hero.Placement.Position + new Vector3(0f, 1.5f, 0f));
-        HeroSlots.Build(scene, hero, rig, HeroControls.Build(scene));
+        var controls = HeroControls.Build(scene);
+        KeyHint.AddTo(controls.Hero.SceneObject);
+        HeroSlots.Build(scene, hero, rig, controls);
         manager.PlayerMain = hero;
         var quests = QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         ImpactEffects.Build(scene);
@@ -72,7 +75,7 @@ public static class GameplayScene
         ui.cofettiBlast = ConfettiBlast.Build(scene, camera);
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
-        GameplayHud.Build(scene, manager, ui, heroHealth, "Objective : " + played.Instruction);
+        GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
         MissionSpots.Build(scene, city, manager);
         Check(manager);
     }
@@ -85,26 +88,11 @@ public static class GameplayScene
         return manager.Levels[Math.Clamp(level, 1, manager.Levels.Length) - 1];
     }
 
-    // The manager trusts its designer data; the scene is where a missing piece is caught.
+    // The manager trusts its designer data; scene loading checks its required references, this what only the scene knows.
     static void Check(LevelManager manager)
     {
         if (manager.Levels.Length != LevelTable.Missions.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels holds {manager.Levels.Length} records, the level table {LevelTable.Missions.Count}");
-        for (int i = 0; i < manager.Levels.Length; i++)
-        {
-            var level = manager.Levels[i];
-            if (level.LevelObject == null || level.SpawnPoint == null)
-                throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.Levels[{i}] lacks its LevelObject or SpawnPoint");
-        }
-        var ui = manager.Game_Elements;
-        SceneObject?[] required = [ui.Dialogue, ui.Pause, ui.LevelComplete, ui.GameComplete, ui.LevelFailed, ui.Instruction, ui.cofettiBlast,
-            ui.Resume_Btn, ui.Restart_Btn, ui.Next_Btn, ui.Menu_Btn, ui.CloseBtn, ui.LoadingScreen, ui.Timer];
-        for (int i = 0; i < required.Length; i++)
-            if (required[i] == null) throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements object {i} is not set");
-        if (ui.FillBar == null || ui.Timer_txt == null || ui.Dialouge_Text == null)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': Game_Elements lacks FillBar, Timer_txt or Dialouge_Text");
-        if (manager.winOffThings.Length < 2)
-            throw new InvalidOperationException($"'{manager.SceneObject.Path}': LevelManager.winOffThings needs at least two objects");
         if (manager.PlayerMain == null || manager.PlayerMain.Placement.ChildCount != HeroSlots.Count)
             throw new InvalidOperationException($"'{manager.SceneObject.Path}': PlayerMain needs one child per selectable hero ({HeroSlots.Count})");
     }

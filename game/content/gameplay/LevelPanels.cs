@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
+using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Content.Gameplay;
@@ -39,7 +40,7 @@ public static class LevelPanels
         ui.Instruction = Card(dialogue, "Instruction", "YOUR MISSION", GameplayStyle.Gold, null);
         ui.Pause = Card(dialogue, "Pause", "PAUSED", GameplayStyle.Ink, null);
         ui.LevelComplete = Card(dialogue, "LevelComplete", "LEVEL COMPLETE", GameplayStyle.Gold,
-            $"+{LevelManager.CompletionReward:N0} coins".Replace(',', ' '));
+            CoinText.Reward(LevelManager.CompletionReward));
         ui.GameComplete = Card(dialogue, "GameComplete", "CITY SAVED", GameplayStyle.Gold, "You finished every mission");
         ui.LevelFailed = Card(dialogue, "LevelFailed", "MISSION FAILED", GameplayStyle.Danger, null);
 

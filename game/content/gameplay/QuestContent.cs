@@ -18,9 +18,10 @@ public static class QuestContent
     public const string ManagerName = "Quest Manager";
     public const string TargetName = "Target";
     public const string DeviceName = "Device";
-    const float BeaconHeight = 40f;
+    /// <summary>Over the tallest towers, so a target's column shows from across the city.</summary>
+    const float BeaconHeight = 160f;
 
-    static readonly Material beacon = new("Quest Beacon", new Color(1f, 0.78f, 0.2f, 0.35f))
+    static readonly Material beacon = new("Quest Beacon", new Color(1f, 0.78f, 0.2f, 0.42f))
     {
         Shading = ShadingMode.Unlit,
         Transparent = true,

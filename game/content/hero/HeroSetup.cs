@@ -4,6 +4,7 @@ using Skyguard.Engine.Animation;
 using Skyguard.Engine.Audio;
 using Skyguard.Engine.Physics;
 using Skyguard.Game.Content.Characters;
+using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Sounds;
 using Skyguard.Game.Frontend;
@@ -40,6 +41,7 @@ public static class HeroSetup
         var states = hero.AddComponent<StatesManager>();
         states.activeModel = HeroModel.Build(variant).Root;
         states.stats = HeroTuning.Stats();
+        states.worldEdge = CityGenerator.EdgeWall;
         states.GroundButtons = [controls.Ground.SceneObject];
         states.FlyingButtons = [controls.Flying.SceneObject];
         states.flyingButton = controls.TakeOffButton;

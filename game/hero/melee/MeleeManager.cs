@@ -18,7 +18,6 @@ public sealed class MeleeManager : Component
     Placement? leftFootBone;
     Placement? rightFootBone;
     readonly List<HitBox> hitBoxes = new(4);
-    StatesManager? states;
 
     /// <summary>In the order of the limb numbers: left hand, right hand, left foot, right foot.</summary>
     public IReadOnlyList<HitBox> HitBoxes => hitBoxes;
@@ -26,7 +25,6 @@ public sealed class MeleeManager : Component
     public void Init(StatesManager state)
     {
         hitBoxes.Clear();
-        states = state;
         var anim = state.anim;
         leftFootBone = anim?.GetBoneTransform(HumanBone.LeftFoot);
         rightFootBone = anim?.GetBoneTransform(HumanBone.RightFoot);

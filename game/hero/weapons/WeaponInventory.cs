@@ -11,7 +11,6 @@ public sealed class WeaponInventory : Component
 
     public List<WeaponSlot> slots = new();
     public TextLabel? AmmoCountText;
-    StatesManager? states;
     int currentItemIndex;
 
     static WeaponInventory? _instance;
@@ -24,7 +23,6 @@ public sealed class WeaponInventory : Component
     {
         slots.Clear();
         SceneObject.GetComponentsInChildren(slots);
-        states = Runtime.FindFirst<StatesManager>();
         InvokeRepeating(nameof(UpdateAmmo), AmmoRefresh, AmmoRefresh);
         for (int i = 0; i < weapons.Count; i++)
             if (weapons[i].hasWeapon) AddWeaponToInventory(weapons[i]);

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
+using Skyguard.Game.Missions.Rescue;
 
 namespace QuestSystem;
 
@@ -37,6 +40,15 @@ public sealed class CivilainSaveObjective : QuestObjective, IActivationHook, IDe
     {
         if (!isFailed && !isComplete) base.CheckProgress();
     }
+
+    // A civilian still waiting, or, with one in the hero's arms, the nearest drop spot.
+    public override Placement? Target(Vector3 from)
+    {
+        bool carrying = InputHadler.Instance?.states?.states.onCarrying == true;
+        return carrying ? TargetSearch.Nearest<DropCivilian>(Runtime, from) : TargetSearch.Nearest(Runtime, from, waiting);
+    }
+
+    static readonly Func<CivilanPick, bool> waiting = static c => !c.Used;
 
     public void ObjectiveFailed() => isFailed = true;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyguard.Engine;
 
 namespace QuestSystem;
@@ -13,6 +14,9 @@ public sealed class CollectionObjectives : QuestObjective
     public Skyguard.Game.Missions.Collectable[] checkPoints = [];
 
     public int CollectionAmount => collectionAmount;
+
+    /// <summary>The nearest item below it still to be collected.</summary>
+    public override Placement? Target(Vector3 from) => TargetSearch.Nearest<Skyguard.Game.Missions.Collectable>(Runtime, from, null, SceneObject);
     public int CurrentAmount => currentAmount;
     public SceneObject? ItemToCollect => itemToCollect;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuestSystem;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
@@ -18,6 +19,11 @@ public sealed class KillEnemyObjective : QuestObjective, IActivationHook, IDeact
     public void OnDeactivate() => EnemyAI.OnEnemyDeath -= onEnemyKilled;
 
     public void OnEnemyKilled() => UpdateProgress();
+
+    /// <summary>The nearest soldier still standing.</summary>
+    public override Placement? Target(Vector3 from) => TargetSearch.Nearest(Runtime, from, standing);
+
+    static readonly Func<EnemyAI, bool> standing = static e => e.GetComponent<Health>() is not { CurrentHealth: <= 0f };
 
     public override void UpdateProgress()
     {

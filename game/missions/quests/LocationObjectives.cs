@@ -18,5 +18,7 @@ public sealed class LocationObjectives : QuestObjective
         base.CheckProgress();
     }
 
+    public override Placement? Target(Vector3 from) => targetLocation;
+
     public override string ToString() => string.Empty;
 }

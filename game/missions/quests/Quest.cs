@@ -9,7 +9,7 @@ namespace QuestSystem;
 /// </summary>
 public sealed class Quest : Component, IQuest, IFirstFrameHook, IFrameHook
 {
-    public const string ObjectivePrefix = "Objective : ";
+    public const string ObjectivePrefix = "Objective: ";
 
     public QuestInformation questInfo = new();
     /// <summary>In order; every objective's object but the current one is off.</summary>

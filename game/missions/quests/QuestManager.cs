@@ -17,6 +17,9 @@ public sealed class QuestManager : Component, IFirstFrameHook
     /// <summary>Empty until a manager has had its first frame.</summary>
     public static QuestManager? Instance => _instance;
 
+    /// <summary>The level's quest, once the manager has started it.</summary>
+    public Quest? Running { get; private set; }
+
     public void OnFirstFrame()
     {
         _instance = this;
@@ -30,5 +33,6 @@ public sealed class QuestManager : Component, IFirstFrameHook
         var chosen = quest[index];
         chosen.SceneObject.SetActive(true);
         chosen.startQuest = true;
+        Running = chosen;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuestSystem;
 using Skyguard.Engine;
 using Skyguard.Engine.Audio;
@@ -32,6 +33,9 @@ public abstract class QuestObjective : Component, IFirstFrameHook, IQuestObjecti
     public virtual void UpdateProgress()
     {
     }
+
+    /// <summary>Where the player should go now for this objective, seen from a point; null when it names no place.</summary>
+    public virtual Placement? Target(Vector3 from) => null;
 
     public virtual void CheckProgress()
     {

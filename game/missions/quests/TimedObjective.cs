@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Animation;
 using Skyguard.Engine.Physics;
@@ -27,6 +28,8 @@ public sealed class TimedObjective : QuestObjective, ICreationHook
         interactiveLayer = Layers.Mask(InteractiveLayerName);
         cam = Runtime.FindWithTag(CameraView.MainCameraTag)?.Placement;
     }
+
+    public override Placement? Target(Vector3 from) => objectiveObject;
 
     public override void CheckProgress()
     {

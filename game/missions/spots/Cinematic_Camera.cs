@@ -14,7 +14,7 @@ public sealed class Cinematic_Camera : Component, IFrameHook
     public static readonly Vector3 GoalOffset = new(-7f, 10f, 0f);
     public const float ArrivedDistance = 1f;
 
-    public Placement[] targets = [];
+    [Required] public Placement[] targets = [];
     int currentTarget;
     public bool isInit;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
@@ -12,6 +11,6 @@ public sealed class GetCoin : Component, IFirstFrameHook
 
     public void OnFirstFrame()
     {
-        if (coin != null) coin.text = Preferences.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (coin != null) coin.text = CoinText.Format(Preferences.Instance.Coins);
     }
 }

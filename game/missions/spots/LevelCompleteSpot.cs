@@ -15,9 +15,11 @@ public sealed class LevelCompleteSpot : Component, ITriggerEntryHook
 {
     public const float HintSeconds = 5f;
 
-    public SceneObject? grassScene;
-    public CanvasGroup? playerUI;
-    public SceneObject? HintDialog;
+    [Required] public SceneObject? grassScene;
+    [Required] public CanvasGroup? playerUI;
+    [Required] public SceneObject? HintDialog;
+    /// <summary>The objective line once the rest of the level is done, naming this place.</summary>
+    public string objective = string.Empty;
 
     public void OnTriggerEntry(Collider other)
     {

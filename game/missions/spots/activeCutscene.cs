@@ -8,9 +8,9 @@ namespace Skyguard.Game.Missions.Spots;
 /// <summary>The spot that plays a cutscene and opens the next step of the mission.</summary>
 public sealed class activeCutscene : Component, ITriggerEntryHook
 {
-    public SceneObject? cutscene2;
-    public SceneObject? spotpoint;
-    public SceneObject? NextMission;
+    [Required] public SceneObject? cutscene2;
+    [Required] public SceneObject? spotpoint;
+    [Required] public SceneObject? NextMission;
 
     public void OnTriggerEntry(Collider other)
     {

@@ -11,13 +11,16 @@ public sealed class NavigationTests : IDisposable
     readonly PhysicsScene s = new();
     readonly NavigationSystem nav;
 
-    public NavigationTests()
+    public NavigationTests() => nav = BuildStreet(s);
+
+    internal static NavigationSystem BuildStreet(PhysicsScene scene)
     {
-        s.Box("Street", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        s.Box("Block", new Vector3(0, 3, 0), new Vector3(10, 6, 10));
-        nav = NavigationSystem.Of(s.Runtime);
-        nav.Settings = new NavigationSettings { cellSize = 0.5f, agentRadius = 0.5f };
-        nav.Bake();
+        scene.Box("Street", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        scene.Box("Block", new Vector3(0, 3, 0), new Vector3(10, 6, 10));
+        var system = NavigationSystem.Of(scene.Runtime);
+        system.Settings = new NavigationSettings { cellSize = 0.5f, agentRadius = 0.5f };
+        system.Bake();
+        return system;
     }
 
     public void Dispose() => s.Dispose();

@@ -23,7 +23,7 @@ public class AdvertTests
     public void A_request_before_initialisation_fails_and_shows_nothing()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         var interstitial = ads.CreateInterstitial("level end");
         string? failure = null;
         interstitial.Failed += reason => failure = reason;
@@ -41,7 +41,7 @@ public class AdvertTests
     public void An_interstitial_loads_shows_offers_its_close_button_after_the_delay_and_needs_reloading()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         var events = new List<string>();
         bool initialised = false;
         ads.Initialize(() => initialised = true);
@@ -81,7 +81,7 @@ public class AdvertTests
     public void The_rewarded_video_pays_once_at_the_end_of_its_countdown()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         ads.Initialize();
         ui.Step();
         var video = ads.RewardedVideo;
@@ -107,7 +107,7 @@ public class AdvertTests
     public void A_rewarded_video_closed_early_pays_nothing()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         ads.Initialize();
         ui.Step();
         int paid = 0;
@@ -125,7 +125,7 @@ public class AdvertTests
     public void Consent_is_passed_on_to_requests()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         ads.SetConsent(personalised: true);
         ads.Initialize();
         ui.Step();
@@ -139,6 +139,13 @@ public class AdvertTests
         var c = ads.CreateInterstitial();
         c.Load();
         Assert.True(c.NonPersonalised);
+        var banner = ads.CreateBanner(BannerPosition.Bottom);
+        banner.Load();
+        Assert.True(banner.NonPersonalised);
+        ads.SetConsent(personalised: true);
+        var asked = ads.CreateBanner(BannerPosition.Bottom);
+        asked.Load(new AdvertRequest().AddExtra("npa", "1"));
+        Assert.True(asked.NonPersonalised);
         Assert.Contains(ui.Log, l => l.Contains("not personalised", StringComparison.Ordinal));
     }
 
@@ -146,7 +153,7 @@ public class AdvertTests
     public void A_large_banner_sits_at_its_size_and_point_in_density_units_and_hides_and_goes()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         ui.Runtime.Screen.Dpi = 320f;  // two pixels per unit
         ads.Initialize();
         ui.Step();
@@ -178,7 +185,7 @@ public class AdvertTests
     public void Top_banners_span_the_window_and_bottom_corner_ones_keep_to_their_corner()
     {
         var (ui, ads) = Ready();
-        using var _ui = ui;
+        using var owned = ui;
         var top = ads.CreateBanner(BannerPosition.Top, widthDp: 0f);
         Assert.Equal(new PixelRect(0f, 0f, 1920f, 50f), top.ScreenRect(1920, 1080, 160f));
         var corner = ads.CreateBanner(BannerPosition.BottomRight);

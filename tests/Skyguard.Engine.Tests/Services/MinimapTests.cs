@@ -25,7 +25,7 @@ public class MinimapTests
     public void Markers_follow_their_objects_north_up()
     {
         var (ui, map, player) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         var enemy = ui.Scene.CreateObject("Enemy");
         var marker = enemy.AddComponent<MinimapMarker>();
         enemy.Placement.Position = new Vector3(30f, 5f, 60f);
@@ -48,7 +48,7 @@ public class MinimapTests
     public void Hidden_markers_leave_the_map_destroyed_ones_are_gone_and_far_ones_clamp_when_asked()
     {
         var (ui, map, _) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         var pickup = ui.Scene.CreateObject("Pickup");
         var icon = ui.Scene.CreateObject("Icon", pickup.Placement);
         var marker = icon.AddComponent<MinimapMarker>();

@@ -8,9 +8,6 @@ namespace Skyguard.Engine.Tests.Tweens;
 
 public class TweenTests
 {
-    // HeadlessHost runs 60 frames a second.
-    const float Frame = 1f / 60f;
-
     [Theory]
     [MemberData(nameof(AllEases))]
     public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)

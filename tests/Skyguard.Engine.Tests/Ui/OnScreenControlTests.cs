@@ -33,7 +33,7 @@ public class OnScreenControlTests
 
         var pad = UiBuilder.AddImage(setObject.SceneObject, "Look", Vector2.Zero, Color.Clear);
         pad.Rect.Stretch();
-        var drag = pad.SceneObject.AddComponent<DragArea>();
+        pad.SceneObject.AddComponent<DragArea>();
 
         var stickRect = UiBuilder.CreateElement(setObject.SceneObject, "Stick", Vector2.Zero);
         stickRect.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
@@ -52,7 +52,7 @@ public class OnScreenControlTests
     public void The_stick_feeds_the_movement_axes_and_centres_when_let_go()
     {
         var (ui, _, stick, _, _) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         // The stick's centre is 200 px from the left and 200 px up from the bottom: (200, 880).
         ui.Press(new Vector2(200f, 880f));
         ui.PointAt(new Vector2(250f, 880f));
@@ -72,7 +72,7 @@ public class OnScreenControlTests
     public void An_on_screen_button_goes_down_in_the_frame_it_is_pressed()
     {
         var (ui, _, _, fire, _) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         ui.Press(new Vector2(1820f, 980f));
         Assert.True(ui.Input.GetButtonDown("Fire1"));
         Assert.True(ui.Input.GetButton("Fire1"));
@@ -88,7 +88,7 @@ public class OnScreenControlTests
     public void Dragging_the_look_area_moves_the_pointer_axes_for_that_frame_only()
     {
         var (ui, _, _, _, pad) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         ui.Press(new Vector2(960f, 540f));
         ui.PointAt(new Vector2(1000f, 520f));
         ui.Step();
@@ -102,7 +102,7 @@ public class OnScreenControlTests
     public void Hiding_a_control_set_releases_what_its_controls_and_keys_held()
     {
         var (ui, set, _, _, _) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         var controls = OnScreenControls.Of(ui.Runtime);
         ui.Input.SetKey(KeyCode.Space, true);
         ui.Press(new Vector2(1820f, 980f));
@@ -128,7 +128,7 @@ public class OnScreenControlTests
     public void A_stick_held_when_its_set_hides_lets_its_axes_go()
     {
         var (ui, set, stick, _, _) = Build();
-        using var _ui = ui;
+        using var owned = ui;
         ui.Press(new Vector2(300f, 880f));
         Assert.Equal(1f, ui.Input.GetAxis("Horizontal"), 3);
         set.SceneObject.SetActive(false);

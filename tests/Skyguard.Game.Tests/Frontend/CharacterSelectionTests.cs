@@ -61,7 +61,7 @@ public class CharacterSelectionTests
         using var game = ThreeVariants(process);
         var selection = game.Find<BusSelection>();
         selection.RightFun();
-        Assert.Equal(("15000", true, true, false), (selection.price!.text, selection.lockImage!.ActiveSelf, selection.buyButton!.ActiveSelf, selection.PlayBtn!.ActiveSelf));
+        Assert.Equal(("15,000", true, true, false), (selection.price!.text, selection.lockImage!.ActiveSelf, selection.buyButton!.ActiveSelf, selection.PlayBtn!.ActiveSelf));
         selection.SelectVehicle();
         Assert.False(game.Runtime.Scenes.IsLoading);
 
@@ -102,7 +102,7 @@ public class CharacterSelectionTests
         Assert.True(selection.PlayBtn!.ActiveSelf);
 
         game.Click("Right");
-        Assert.Equal("15000", selection.price.text);
+        Assert.Equal("15,000", selection.price.text);
         Assert.True(selection.lockImage.ActiveSelf);
         Assert.False(selection.PlayBtn.ActiveSelf);
         Assert.True(game.Object("Storm Ranger").ActiveSelf);

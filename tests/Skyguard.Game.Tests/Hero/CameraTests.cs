@@ -13,7 +13,7 @@ public class CameraTests
     /// <summary>A bare rig with no states of its own (the default state rules) and optional walls.</summary>
     sealed class RigStage : IDisposable
     {
-        public RigStage(float cameraZ = -6f, Action<Scene>? extra = null, Action<CameraManager>? setUp = null)
+        public RigStage(float cameraZ = -6f, Action<Scene>? extra = null, Action<CameraManager>? setUp = null, Vector2 holderOffset = default)
         {
             Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)));
             Host.Runtime.Log.LineWritten += Lines.Add;
@@ -23,7 +23,7 @@ public class CameraTests
                 var root = scene.CreateObject("Rig");
                 var pivot = scene.CreateObject("Pivot", root.Placement);
                 var holder = scene.CreateObject("Holder", pivot.Placement);
-                holder.Placement.LocalPosition = new Vector3(0f, 0f, cameraZ);
+                holder.Placement.LocalPosition = new Vector3(holderOffset.X, holderOffset.Y, cameraZ);
                 var cam = scene.CreateObject("Main Camera", holder.Placement);
                 cam.Tag = CameraView.MainCameraTag;
                 Camera = cam.AddComponent<CameraView>();
@@ -75,33 +75,53 @@ public class CameraTests
         Assert.True(Vector3.Dot(stage.Rig.Placement.Forward, Vector3.UnitZ) > 0.9999f);
     }
 
-    [Fact]
-    public void A_wall_three_behind_the_pivot_pulls_the_camera_to_two()
+    static Action<Scene> Wall(Vector3 at, Vector3 size) => scene =>
     {
-        using var stage = new RigStage(extra: scene =>
-        {
-            var wall = scene.CreateObject("Wall");
-            wall.Placement.Position = new Vector3(0f, 0f, -3.5f);
-            wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 1f);
-        });
-        // Within the physics shapes' contact margin of 3 / 1.5.
-        Assert.InRange(stage.Rig.CameraCollision(-6f), -2.02f, -1.98f);
-        stage.Host.RunSeconds(3f);
-        Assert.InRange(stage.Rig.cameraTrans!.LocalPosition.Z, -2.03f, -1.97f);
+        var wall = scene.CreateObject("Wall");
+        wall.Placement.Position = at;
+        wall.AddComponent<BoxCollider>().size = size;
+    };
+
+    [Theory]
+    // Straight behind: the ball of radius 0.2 stops 0.2 short of the wall's face at 3.
+    [InlineData(0f, -3.5f, 10f, 1f, -2.8f)]
+    // Beside the line, closer than the ball's radius: it pulls in where the ball meets the wall's end.
+    [InlineData(0.25f, -4f, 0.2f, 2f, -2.87f)]
+    // Half a unit beside the line: nothing to pull in for.
+    [InlineData(0.8f, -4f, 0.4f, 2f, -6f)]
+    public void A_ball_cast_from_the_pivot_stops_the_camera_short_of_what_it_meets(float wallX, float wallZ, float wallWidth, float wallDepth, float expected)
+    {
+        using var stage = new RigStage(extra: Wall(new Vector3(wallX, 0f, wallZ), new Vector3(wallWidth, 10f, wallDepth)));
+        Assert.InRange(stage.Rig.CameraCollision(-6f), expected - 0.05f, expected + 0.05f);
     }
 
     [Fact]
-    public void A_wall_beside_the_line_to_the_camera_pulls_it_to_the_farthest_probe_that_sees_it()
+    public void A_wall_pulls_the_camera_in_at_once_and_lets_it_back_out_smoothly()
     {
+        SceneObject? wall = null;
         using var stage = new RigStage(extra: scene =>
         {
-            // Beside the camera's line from 3 to 5 behind the pivot, half a unit to the right.
-            var wall = scene.CreateObject("Wall");
-            wall.Placement.Position = new Vector3(0.9f, 0f, -4f);
-            wall.AddComponent<BoxCollider>().size = new Vector3(0.4f, 4f, 2f);
+            Wall(new Vector3(0f, 0f, -3.5f), new Vector3(10f, 10f, 1f))(scene);
+            wall = scene.Roots[^1];
         });
-        Assert.Equal(-4.5f / 1.5f, stage.Rig.CameraCollision(-6f), 3);
-        Assert.Equal(-2f, stage.Rig.CameraCollision(-2f), 3);
+        var holder = stage.Rig.cameraTrans!;
+        Assert.InRange(holder.LocalPosition.Z, -2.83f, -2.77f);
+        wall!.SetActive(false);
+        stage.Host.Step();
+        Assert.True(holder.LocalPosition.Z > -3.5f, $"jumped out to {holder.LocalPosition.Z}");
+        stage.Host.RunSeconds(3f);
+        Assert.Equal(-6f, holder.LocalPosition.Z, 2);
+    }
+
+    [Fact]
+    public void A_pulled_in_camera_keeps_its_sideways_offset_in_proportion_so_it_stays_on_the_line()
+    {
+        using var stage = new RigStage(extra: Wall(new Vector3(0f, 0f, -3.5f), new Vector3(10f, 10f, 1f)), holderOffset: new Vector2(0.6f, 0.3f));
+        stage.Host.RunSeconds(1f);
+        var local = stage.Rig.cameraTrans!.LocalPosition;
+        Assert.True(local.Z > -3f, $"camera at {local}");
+        Assert.Equal(local.Z / -6f, local.X / 0.6f, 2);
+        Assert.Equal(local.Z / -6f, local.Y / 0.3f, 2);
     }
 
     [Fact]

@@ -76,10 +76,10 @@ public class GameplaySceneTests
             Assert.True(slot.GetComponent<PlayerHealth>()!.useHitDelay);
             Assert.Equal(i == 0, slot.ActiveSelf);
         }
-        Assert.NotNull(slot0Health(manager));
+        Assert.NotNull(Slot0Health(manager));
         Assert.Equal("Instructions", Shown(manager));
 
-        static Health? slot0Health(LevelManager m) => m.PlayerMain!.Placement.GetChild(0).SceneObject.GetComponentInParent<Health>();
+        static Health? Slot0Health(LevelManager m) => m.PlayerMain!.Placement.GetChild(0).SceneObject.GetComponentInParent<Health>();
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class GameplaySceneTests
         Assert.Equal(3, next.Current);
         Assert.True(next.Game_Elements.Timer!.ActiveInHierarchy);
         Assert.Equal("02:29", next.Game_Elements.Timer_txt!.text);
-        Assert.Equal(LevelManager.CompletionReward.ToString(System.Globalization.CultureInfo.InvariantCulture), next.TotalMoney!.text);
+        Assert.Equal("10,000", next.TotalMoney!.text);
 
         process.Restart();
         Assert.Equal(3, Preferences.Instance.Level);

@@ -1,4 +1,10 @@
+using Skyguard.Engine;
+using Skyguard.Engine.Hosting;
+using Skyguard.Engine.Ui;
+using Skyguard.Engine.Ui.Controls;
+using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
+using Skyguard.Game.Tests.Quests;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Missions;
@@ -61,5 +67,72 @@ public class PlayerCanvasTests
         Assert.All(hud.damageImages, image => Assert.InRange(image.Alpha, 0.45f, 0.5f));
         level.Run(0.52f);
         Assert.All(hud.damageImages, image => Assert.Equal(0f, image.Alpha));
+    }
+
+    /// <summary>The real gameplay scene in a window of that size, its instruction closed.</summary>
+    static HeadlessHost Gameplay(int mode, int width, int height)
+    {
+        var host = GameplayQuestTests.Play(mode, 1);
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
+        host.RunSeconds(0.5f);
+        return host;
+    }
+
+    /// <summary>Every control the player can press or drag that is drawn now, with its rectangle on screen.</summary>
+    static List<(string name, PixelRect rect, IPointerHandler handler)> ShownControls(EngineRuntime runtime)
+    {
+        var found = new List<(string, PixelRect, IPointerHandler)>();
+        var handlers = new List<IPointerHandler>();
+        runtime.FindAll(handlers);
+        foreach (var handler in handlers)
+        {
+            if (handler is DragArea || handler is not Component { IsLive: true } control) continue;
+            found.Add((control.SceneObject.Path, RectPlacement.Of(control.SceneObject).ScreenRect, handler));
+        }
+        return found;
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 1920, 1080)]
+    public void No_two_play_controls_overlap_and_a_free_pointer_reaches_each_of_them(int mode, int width, int height)
+    {
+        using var process = new FreshProcess();
+        using var host = Gameplay(mode, width, height);
+        var runtime = host.Runtime;
+        // The context buttons come and go with the hero's state; held still here, both are shown.
+        runtime.FindFirst<InputHadler>()!.Enabled = false;
+        var hud = PlayerCanvas.Instance!;
+        var sets = new List<OnScreenControlSet>();
+        runtime.FindAll(sets, includeInactive: true);
+        runtime.Input.PointerLocked = false;
+        foreach (var shown in new[] { "HeroGround", "HeroFlying" })
+        {
+            foreach (var set in sets)
+                if (set.setName is "HeroGround" or "HeroFlying") set.SceneObject.SetActive(set.setName == shown);
+            hud.pickButton!.SetActive(true);
+            hud.landButton!.SetActive(true);
+            host.Step(2);
+            var controls = ShownControls(runtime);
+            Assert.Contains(controls, c => c.name.EndsWith("/Pick Button", StringComparison.Ordinal));
+            Assert.Contains(controls, c => c.name.EndsWith("/Move Stick", StringComparison.Ordinal));
+            Assert.Equal(mode == 2, controls.Exists(c => c.name.EndsWith("/ConverButton", StringComparison.Ordinal)));
+            var screen = new PixelRect(0f, 0f, width, height);
+            for (int i = 0; i < controls.Count; i++)
+            {
+                var (name, rect, handler) = controls[i];
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= width && rect.Y + rect.Height <= height, $"{name} at {rect} is off the {screen}");
+                Assert.Same(handler, UiSystem.Of(runtime).HitTest(rect.Center));
+                for (int k = i + 1; k < controls.Count; k++)
+                {
+                    var other = controls[k].rect;
+                    bool apart = rect.X + rect.Width <= other.X || other.X + other.Width <= rect.X || rect.Y + rect.Height <= other.Y || other.Y + other.Height <= rect.Y;
+                    Assert.True(apart, $"with the {shown} set, {name} at {rect} overlaps {controls[k].name} at {other}");
+                }
+            }
+        }
     }
 }

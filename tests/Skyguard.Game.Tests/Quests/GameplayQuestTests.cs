@@ -18,7 +18,8 @@ namespace Skyguard.Game.Tests.Quests;
 [Collection(GameStateCollection.Name)]
 public class GameplayQuestTests
 {
-    static HeadlessHost Play(int mode, int level)
+    /// <summary>The real gameplay scene on a level of a mode, its instruction closed.</summary>
+    internal static HeadlessHost Play(int mode, int level)
     {
         var game = GameManager.Instance;
         game.Mode = mode;
@@ -46,8 +47,8 @@ public class GameplayQuestTests
 
     static string HudLine => PlayerCanvas.Instance!.objectivesText!.text;
 
-    /// <summary>Moves the hero onto each place of the quest in turn, checking the HUD asks for it first.</summary>
-    static void WalkThrough(HeadlessHost host, Quest quest)
+    /// <summary>Moves the hero onto each place of the quest in turn, checking the HUD asks for it first (and, guided, marks it).</summary>
+    static void WalkThrough(HeadlessHost host, Quest quest, bool guided = false)
     {
         var hero = HeroBody(host);
         for (int i = 0; i < quest.objectives.Count; i++)
@@ -56,6 +57,7 @@ public class GameplayQuestTests
             Assert.Same(hero, place.player);
             host.Step();
             Assert.Equal(Quest.ObjectivePrefix + place.description, HudLine);
+            if (guided) GuideProbe.Asks(host.Runtime, place.description, place.targetLocation!);
             Assert.False(place.IsComplete);
             hero.Position = place.targetLocation!.Position + new Vector3(1f, 0.5f, 1f);
             host.Step();
@@ -124,7 +126,7 @@ public class GameplayQuestTests
         Assert.True(quest.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, manager.Objectives);
 
-        WalkThrough(host, quest);
+        WalkThrough(host, quest, guided: true);
         Assert.True(quest.QuestInfo.QuestCompleted);
         Assert.Equal(0, manager.Objectives);
         host.RunSeconds(2.1f);

@@ -43,7 +43,7 @@ public class QuestFlowTests
 
         Assert.Same(manager, QuestManager.Instance);
         Assert.True(quest.startQuest);
-        Assert.Equal("Objective : Carry the civilian to the hospital.", PlayerCanvas.Instance!.objectivesText!.text);
+        Assert.Equal("Objective: Carry the civilian to the hospital.", PlayerCanvas.Instance!.objectivesText!.text);
         Assert.True(rescue.SceneObject.ActiveSelf);
         Assert.False(defeat.SceneObject.ActiveSelf);
         // Not yet current: this death is not counted.
@@ -57,7 +57,7 @@ public class QuestFlowTests
         Assert.False(rescue.SceneObject.ActiveSelf);
         Assert.True(defeat.SceneObject.ActiveSelf);
         level.Step();
-        Assert.Equal("Objective : Defeat two soldiers.", PlayerCanvas.Instance.objectivesText.text);
+        Assert.Equal("Objective: Defeat two soldiers.", PlayerCanvas.Instance.objectivesText.text);
         Assert.Equal(0, defeat.currentKill);
         Assert.Equal(2, level.Manager.Objectives);
 
@@ -163,7 +163,7 @@ public class QuestFlowTests
             Assert.Equal(i == chosen, quests[i].SceneObject.ActiveSelf);
             Assert.Equal(i == chosen, quests[i].startQuest);
         }
-        Assert.Equal($"Objective : Quest {chosen}.", PlayerCanvas.Instance!.objectivesText!.text);
+        Assert.Equal($"Objective: Quest {chosen}.", PlayerCanvas.Instance!.objectivesText!.text);
     }
 
     [Fact]

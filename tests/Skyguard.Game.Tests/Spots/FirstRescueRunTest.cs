@@ -3,6 +3,7 @@ using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Rescue;
 using Skyguard.Game.Missions.Spots;
+using Skyguard.Game.Tests.Quests;
 using Skyguard.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -27,10 +28,14 @@ public class FirstRescueRunTest(ITestOutputHelper output)
         var bay = run.City.Landmark(RescueContent.DropLandmark).Position;
         var roof = run.City.Landmark(MissionSpots.RescueFinish).Position;
         Assert.Equal(2, run.Manager.Objectives);
+        var runtime = run.Host.Runtime;
+        var carry = QuestTable.Missions[GameplayScene.RescueLevel - 1].Steps[0].Description;
 
         for (int n = 0; n < civilians.Count; n++)
         {
             var civilian = civilians[n];
+            // The waypoint leads to the civilian still waiting nearest the hero.
+            GuideProbe.Asks(runtime, carry, civilian.Placement);
             if (n > 0) run.FlyTo(civilian.Placement.Position with { Y = 0f }, Cruise, output.WriteLine);
             Assert.True(run.WalkInto(civilian, 20f), $"stopped at {run.Position}, short of {civilian.Placement.Position}");
             run.Host.Step(5);
@@ -40,6 +45,10 @@ public class FirstRescueRunTest(ITestOutputHelper output)
             Assert.True(run.Seconds(() => civilian.PickObject!.Placement.Parent == run.Hero.pickPos, 3f), "the civilian was never lifted");
             Assert.True(run.Seconds(() => !run.Hero.states.onOverride && !run.Hero.states.interacting, 3f));
             Assert.True(run.Seconds(run.InteractionDone, 3f));
+            run.Host.Step();
+            // With the civilian in its arms the hero is sent to the drop spot.
+            Assert.NotNull(GuideProbe.Target(runtime)!.SceneObject.GetComponent<DropCivilian>());
+            GuideProbe.Asks(runtime, carry, GuideProbe.Target(runtime)!);
             run.FlyTo(bay, Cruise, output.WriteLine);
             Assert.True(run.Seconds(() => !run.Hero.states.onCarrying && run.Hero.pickPos!.ChildCount == 0, 3f), $"no drop at {run.Position}");
             Assert.True(run.Seconds(() => !run.Hero.states.onOverride, 3f));
@@ -51,6 +60,8 @@ public class FirstRescueRunTest(ITestOutputHelper output)
         Assert.True(run.Seconds(() => run.Manager.Objectives == 1, 2f), $"objectives {run.Manager.Objectives}");
         Assert.Null(run.Shown);
         Assert.False(hint.ActiveSelf);
+        run.Host.Step();
+        GuideProbe.Asks(runtime, MissionSpots.RescueFinishText, finish.Placement);
 
         run.FlyTo(roof, Cruise, output.WriteLine);
         output.WriteLine($"landed on the roof at {run.Position}");

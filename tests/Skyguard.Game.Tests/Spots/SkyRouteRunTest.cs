@@ -4,6 +4,7 @@ using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Spots;
+using Skyguard.Game.Tests.Quests;
 using Skyguard.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -22,12 +23,17 @@ public class SkyRouteRunTest(ITestOutputHelper output)
         var route = run.Host.Runtime.FindObject(SkyRouteContent.RouteName)!.Placement;
         var arrow = LookTargetScript._transform!;
         Assert.Equal(SkyRouteContent.Checkpoints, route.ChildCount);
+        var runtime = run.Host.Runtime;
+        var quest = runtime.FindFirst<QuestSystem.Quest>()!;
+        var steps = QuestTable.Missions[MissionSpots.SkyRouteLevel - 1].Steps;
         for (int k = 0; k < SkyRouteContent.Checkpoints; k++)
         {
             var container = route.GetChild(0);
             Assert.True(container.SceneObject.ActiveSelf);
             Assert.Same(container, LookTargetScript.LookPoint);
             Assert.True(arrow.SceneObject.ActiveInHierarchy);
+            // The waypoint follows the route's open checkpoint, the line the quest's first place.
+            GuideProbe.Asks(runtime, steps[0].Description, container);
             var roof = container.Position - new Vector3(0f, SkyRouteContent.ColumnBase, 0f);
             output.WriteLine($"checkpoint {k + 1}: {container.Name} over {roof}, hero at {run.Position}, {run.Manager.LevelTime} s left");
             // The first column stands over the spawn: taking off goes through it. The others are flown through.
@@ -40,12 +46,16 @@ public class SkyRouteRunTest(ITestOutputHelper output)
         run.Land();
         Assert.True(run.Seconds(() => run.Host.Runtime.FindFirst<QuestSystem.Quest>()!.objectives[0].isComplete, 2f), $"the quest missed the roof at {run.Position}");
         var top = run.City.Landmark("RadioTowerTop").Position;
+        run.Host.Step();
+        GuideProbe.Asks(runtime, steps[1].Description, ((QuestSystem.LocationObjectives)quest.objectives[1]).targetLocation!);
         run.TakeOff(Cruise);
         run.FlyAlong([top], output.WriteLine);
         Assert.Equal(2, run.Manager.Objectives);
         run.Land();
         output.WriteLine($"on the tower at {run.Position}, {run.Manager.LevelTime} s left");
         Assert.True(run.Seconds(() => run.Manager.Objectives == 1, 2f), $"the quest never reported; hero at {run.Position}");
+        run.Host.Step();
+        GuideProbe.Asks(runtime, MissionSpots.SkyRouteFinishText, runtime.FindFirst<LevelCompleteSpot>()!.Placement);
 
         // A step off the top, and the quick way down to its foot, where the finish waits.
         var foot = run.City.Landmark("RadioTower").Position;

@@ -270,6 +270,6 @@ public class SpotTests
         var label = UiBuilder.AddLabel(Content(level), "Coins", "0", 30f, new Vector2(100f, 40f));
         label.SceneObject.AddComponent<GetCoin>().coin = label;
         level.Step();
-        Assert.Equal("12345", label.text);
+        Assert.Equal("12,345", label.text);
     }
 }
