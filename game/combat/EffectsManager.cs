@@ -11,9 +11,9 @@ namespace Skyguard.Game.Combat;
 /// </summary>
 public sealed class EffectsManager : Component, IFirstFrameHook
 {
-    public GlobalPhysicsMaterials? materials;
+    [Required] public GlobalPhysicsMaterials? materials;
     /// <summary>One per surface kind of <see cref="materials"/>; entry 0 is also the fallback.</summary>
-    public ParticleEffect?[] bulletImpactEffects = [];
+    [Required(Count = 1)] public ParticleEffect?[] bulletImpactEffects = [];
     public ParticleEffect? blastEffect;
 
     static EffectsManager? _instance;

@@ -12,7 +12,7 @@ public sealed class MeleeManager : Component
     /// <summary>Uniform local scale of every hit box.</summary>
     public float floatHitBoxRaduis = 1f;
     /// <summary>A scene object with a collider and a <see cref="HitBox"/>.</summary>
-    public ObjectTemplate? hitBox;
+    [Required] public ObjectTemplate? hitBox;
     Placement? leftHandBone;
     Placement? rightHandBone;
     Placement? leftFootBone;
