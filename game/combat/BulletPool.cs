@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skyguard.Engine;
+
+namespace Skyguard.Game.Combat;
+
+/// <summary>
+/// The scene's spare bullets, one stack per template: a shot takes a resting bullet or makes one,
+/// and a spent bullet goes back, so a long fight makes no new objects once every gun has fired a while.
+/// </summary>
+public sealed class BulletPool : Component
+{
+    public const string ObjectName = "Bullet Pool";
+
+    static BulletPool? _instance;
+
+    readonly Dictionary<ObjectTemplate, Stack<PooledBullet>> resting = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The pool of the scene the asking component lives in, made on first use.</summary>
+    public static BulletPool Of(Component user)
+    {
+        if (_instance != null && _instance.SceneObject.Scene == user.SceneObject.Scene) return _instance;
+        _instance = user.Scene.FindFirst<BulletPool>(includeInactive: true)
+            ?? user.Scene.CreateObject(ObjectName).AddComponent<BulletPool>();
+        return _instance;
+    }
+
+    /// <summary>A live bullet of the template at the point, with no rotation and at rest.</summary>
+    public PooledBullet Take(ObjectTemplate template, Vector3 at)
+    {
+        if (!resting.TryGetValue(template, out var stack)) resting[template] = stack = new Stack<PooledBullet>();
+        PooledBullet? bullet = null;
+        while (stack.Count > 0 && bullet == null)
+        {
+            var next = stack.Pop();
+            if (!next.IsDestroyed) bullet = next;
+        }
+        if (bullet == null)
+        {
+            var made = Scene.Instantiate(template, Placement);
+            made.SetActive(false);
+            bullet = made.GetComponent<PooledBullet>() ?? made.AddComponent<PooledBullet>();
+            bullet.template = template;
+        }
+        bullet.Launch(at);
+        return bullet;
+    }
+
+    internal void Return(PooledBullet bullet)
+    {
+        bullet.SceneObject.SetActive(false);
+        if (bullet.template != null && resting.TryGetValue(bullet.template, out var stack)) stack.Push(bullet);
+    }
+
+    /// <summary>Bullets resting for the template; for the benchmark and tests.</summary>
+    public int Resting(ObjectTemplate template) => resting.TryGetValue(template, out var stack) ? stack.Count : 0;
+}
