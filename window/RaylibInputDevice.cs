@@ -28,7 +28,11 @@ sealed class RaylibInputDevice : IInputDevice
         (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft), (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly Dictionary<int, KeyCode> CodeOfKey = BuildCodeOfKey();
+
     readonly EngineLog log;
+    // Keys raylib queued as pressed this frame: the queue keeps a tap that was already released.
+    readonly bool[] queued = new bool[(int)KeyCode.Count];
     bool padConnected;
     bool pointerLocked;
     bool pointerHidden;
@@ -38,13 +42,17 @@ sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(VirtualInput input)
     {
-        foreach (var (code, key) in Keys) Feed(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+        Array.Clear(queued);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (CodeOfKey.TryGetValue(key, out var tapped)) queued[(int)tapped] = true;
+        foreach (var (code, key) in Keys) Feed(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key) || queued[(int)code]);
         foreach (var (code, button) in MouseButtons) Feed(input, code, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button));
         PollGamepad(input);
 
         input.PointerPosition = Raylib.GetMousePosition();
         input.ScrollDelta = Raylib.GetMouseWheelMove();
-        if (input.PointerLocked && !skipNextMotion)
+        // Mouse look only while the pointer is caught; over a panel the mouse is the player's pointer.
+        if (input.PointerCaught && !skipNextMotion)
         {
             var motion = Raylib.GetMouseDelta();
             input.AddAxisDelta("Mouse X", motion.X * MouseSensitivity);
@@ -53,12 +61,12 @@ sealed class RaylibInputDevice : IInputDevice
         skipNextMotion = false;
     }
 
-    /// <summary>Makes the real cursor follow the game's pointer lock and visibility; called after each engine frame.</summary>
+    /// <summary>Makes the real cursor follow the effective pointer state (play's lock, freed by any panel); called after each engine frame.</summary>
     public void ApplyPointer(VirtualInput input)
     {
-        if (input.PointerLocked != pointerLocked)
+        if (input.PointerCaught != pointerLocked)
         {
-            pointerLocked = input.PointerLocked;
+            pointerLocked = input.PointerCaught;
             if (pointerLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             // Locking recentres the cursor: that jump is not the player's motion.
@@ -66,7 +74,7 @@ sealed class RaylibInputDevice : IInputDevice
             pointerHidden = pointerLocked;
         }
         if (pointerLocked) return;
-        bool hide = !input.PointerVisible;
+        bool hide = !input.PointerShown;
         if (hide == pointerHidden) return;
         pointerHidden = hide;
         if (hide) Raylib.HideCursor();
@@ -108,6 +116,13 @@ sealed class RaylibInputDevice : IInputDevice
         // Triggers rest at -1 and read 1 when pulled.
         input.SetAnalog(AnalogAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         input.SetAnalog(AnalogAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    static Dictionary<int, KeyCode> BuildCodeOfKey()
+    {
+        var map = new Dictionary<int, KeyCode>();
+        foreach (var (code, key) in Keys) map[(int)key] = code;
+        return map;
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeys()

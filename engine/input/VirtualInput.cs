@@ -5,7 +5,9 @@ namespace Skyguard.Engine.Input;
 /// <summary>
 /// The touch-controls input layer: named axes and buttons and emulated key codes, fed by devices,
 /// on-screen controls and tests. Went-down and went-up are computed once per frame, so a press
-/// and release within one frame still reports went-down.
+/// and release within one frame still reports went-down. While a panel, dialog or advert is up
+/// (<see cref="InterfaceModal"/>) a press that begins belongs to the interface: play sees that
+/// button neither go down, nor held, nor go up, so the key that closes a panel does not act in play.
 /// </summary>
 public sealed class VirtualInput
 {
@@ -14,6 +16,10 @@ public sealed class VirtualInput
         public InputSource holders;
         public readonly int[] keysHeld = new int[5];
         public bool pendingDown, pendingUp, wentDown, wentUp;
+        /// <summary>Its last press began while the interface held the input.</summary>
+        public bool forInterface;
+        public bool Held => holders != InputSource.None;
+        public bool HeldInPlay => holders != InputSource.None && !forInterface;
     }
 
     sealed class AxisState
@@ -39,27 +45,42 @@ public sealed class VirtualInput
     public float DeadZone { get; set; } = 0.15f;
     public Vector2 PointerPosition { get; set; }
     public float ScrollDelta { get; set; }
-    /// <summary>The host applies these to the real pointer.</summary>
+    /// <summary>Play asks for the pointer caught for mouse look; the interface may free it (see <see cref="PointerCaught"/>).</summary>
     public bool PointerLocked { get; set; }
+    /// <summary>Play asks for the pointer shown while it is free.</summary>
     public bool PointerVisible { get; set; } = true;
+    /// <summary>A panel, dialog or advert is up; the interface sets it after each layout.</summary>
+    public bool InterfaceModal { get; set; }
+    /// <summary>What the window applies: caught only while play asks for it and no panel is up.</summary>
+    public bool PointerCaught => PointerLocked && !InterfaceModal;
+    /// <summary>The real pointer is drawn: it is free, and play wants it seen or a panel needs it.</summary>
+    public bool PointerShown => !PointerCaught && (PointerVisible || InterfaceModal);
     public IReadOnlyList<ControlSet> ActiveControlSets => activeSets;
 
     // ---- reading ------------------------------------------------------------------
 
-    public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.holders != InputSource.None;
-    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.wentDown;
-    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && s.wentUp;
-    public bool GetKey(KeyCode key) => keys[(int)key].holders != InputSource.None;
-    public bool GetKeyDown(KeyCode key) => keys[(int)key].wentDown;
-    public bool GetKeyUp(KeyCode key) => keys[(int)key].wentUp;
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.HeldInPlay;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.wentDown && !s.forInterface;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && s.wentUp && !s.forInterface;
+    public bool GetKey(KeyCode key) => keys[(int)key].HeldInPlay;
+    public bool GetKeyDown(KeyCode key) => keys[(int)key].wentDown && !keys[(int)key].forInterface;
+    public bool GetKeyUp(KeyCode key) => keys[(int)key].wentUp && !keys[(int)key].forInterface;
     public bool AnyKeyDown
     {
         get
         {
-            for (int i = 1; i < keys.Length; i++) if (keys[i].wentDown) return true;
+            for (int i = 1; i < keys.Length; i++) if (keys[i].wentDown && !keys[i].forInterface) return true;
             return false;
         }
     }
+
+    // ---- what the interface reads, whoever the press belongs to -------------------------
+
+    internal bool InterfaceKeyDown(KeyCode key) => keys[(int)key].wentDown;
+    internal bool InterfaceKeyHeld(KeyCode key) => keys[(int)key].Held;
+    /// <summary>While devices are polled: the key went down (or up) since the last frame, however briefly.</summary>
+    internal bool KeyPressPending(KeyCode key) => keys[(int)key].pendingDown;
+    internal bool KeyReleasePending(KeyCode key) => keys[(int)key].pendingUp;
 
     /// <summary>The axis value: the strongest of its sources, plus this frame's motion for pointer axes.</summary>
     public float GetAxis(string name)
@@ -78,7 +99,7 @@ public sealed class VirtualInput
     public void SetButton(string name, bool pressed, InputSource source)
     {
         var s = Button(name);
-        Hold(s, pressed, source);
+        Hold(s, pressed, source, InterfaceModal);
     }
 
     public void SetKey(KeyCode key, bool pressed)
@@ -86,18 +107,19 @@ public sealed class VirtualInput
         var s = keys[(int)key];
         bool wasHeld = s.holders != InputSource.None;
         var source = KeyCodes.SourceOf(key);
-        Hold(s, pressed, source);
+        Hold(s, pressed, source, InterfaceModal);
         bool held = s.holders != InputSource.None;
         if (held == wasHeld) return;
         for (int i = 0; i < activeSets.Count; i++)
         {
             var bindings = activeSets[i].Buttons;
             for (int b = 0; b < bindings.Count; b++)
-                if (bindings[b].key == key) HoldByKey(Button(bindings[b].button), held, source);
+                if (bindings[b].key == key) HoldByKey(Button(bindings[b].button), held, source, InterfaceModal);
         }
     }
 
     public void SetAnalog(AnalogAxis axis, float value) => analog[(int)axis] = value;
+    internal float Analog(AnalogAxis axis) => analog[(int)axis];
 
     /// <summary>An axis value held by a source until it sets another (a stick, an injected value).</summary>
     public void SetAxis(string name, float value, InputSource source) => Axis(name).bySource[SourceIndex(source)] = value;
@@ -116,13 +138,13 @@ public sealed class VirtualInput
     {
         if (!activeSets.Remove(set)) return;
         foreach (var (key, button) in set.Buttons)
-            if (keys[(int)key].holders != InputSource.None) HoldByKey(Button(button), false, KeyCodes.SourceOf(key));
+            if (keys[(int)key].holders != InputSource.None) HoldByKey(Button(button), false, KeyCodes.SourceOf(key), false);
     }
 
     /// <summary>Releases everything a source holds (an on-screen set hidden, a device lost).</summary>
     public void ReleaseAll(InputSource source)
     {
-        for (int i = 0; i < buttonList.Count; i++) Hold(buttonList[i], false, source);
+        for (int i = 0; i < buttonList.Count; i++) Hold(buttonList[i], false, source, false);
         int index = SourceIndex(source);
         for (int i = 0; i < axisList.Count; i++) axisList[i].bySource[index] = 0f;
     }
@@ -195,22 +217,26 @@ public sealed class VirtualInput
         s.pendingUp = false;
     }
 
-    static void Hold(ButtonState s, bool pressed, InputSource source)
+    static void Hold(ButtonState s, bool pressed, InputSource source, bool forInterface)
     {
         bool wasHeld = s.holders != InputSource.None;
         if (pressed) s.holders |= source;
         else s.holders &= ~source;
         bool held = s.holders != InputSource.None;
-        if (!wasHeld && held) s.pendingDown = true;
+        if (!wasHeld && held)
+        {
+            s.pendingDown = true;
+            s.forInterface = forInterface;
+        }
         if (wasHeld && !held) s.pendingUp = true;
     }
 
-    static void HoldByKey(ButtonState s, bool pressed, InputSource source)
+    static void HoldByKey(ButtonState s, bool pressed, InputSource source, bool forInterface)
     {
         // Several keys of one source may hold a button (Left Ctrl and C); it lets go after the last.
         int index = SourceIndex(source);
         s.keysHeld[index] = Math.Max(0, s.keysHeld[index] + (pressed ? 1 : -1));
-        Hold(s, s.keysHeld[index] > 0, source);
+        Hold(s, s.keysHeld[index] > 0, source, forInterface);
     }
 
     ButtonState Button(string name)

@@ -1,16 +1,16 @@
 namespace Skyguard.Engine.Ui;
 
 /// <summary>
-/// A control that clicks when the pointer is pressed and released over it, or Submit is pressed
-/// while it has focus. Clicks call designer-bound operations and C# handlers; press and release
-/// report a button being held. A cancel button is clicked by the Cancel key.
+/// A control that clicks when the pointer is pressed and released over it, or Enter, Space or the
+/// gamepad's A is pressed while it has focus. Clicks call designer-bound operations and C# handlers; press and release
+/// report a button being held. A cancel button is clicked by the back keys.
 /// </summary>
 public sealed class Button : Selectable
 {
     public List<UiBinding> onClick = new();
     public List<UiBinding> onPress = new();
     public List<UiBinding> onRelease = new();
-    /// <summary>Clicked by the Cancel key (Escape, the gamepad's start) while its canvas is shown.</summary>
+    /// <summary>Clicked by Escape or the gamepad's start (and B where the pointer is free) while it is shown.</summary>
     public bool cancel;
 
     public event Action? Clicked;
@@ -24,6 +24,7 @@ public sealed class Button : Selectable
     public void Click()
     {
         if (!IsInteractable) return;
+        Runtime.Log.Info($"button '{SceneObject.Path}' pressed");
         UiBinding.InvokeAll(onClick, this, Runtime.Log);
         Raise(Clicked, "click");
     }

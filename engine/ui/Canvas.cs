@@ -14,7 +14,7 @@ public sealed class Canvas : Component, ICreationHook, IActivationHook, IDeactiv
     /// <summary>0 scales by the width, 1 by the height, between blends the two logarithmically.</summary>
     public float matchWidthOrHeight = 0.5f;
     public int sortOrder;
-    /// <summary>Arrow keys, Submit and Cancel move through and press this canvas's controls.</summary>
+    /// <summary>Arrows, d-pad and stick move through this canvas's controls; Enter, Space and A press them, the back keys its cancel button.</summary>
     public bool keyboardNavigation = true;
 
     internal int registration;

@@ -9,7 +9,8 @@ namespace Skyguard.Engine.Ui;
 /// keyboard focus and draws into the render world's overlay, in hierarchy order. Polled after
 /// the input devices, it hit-tests the pointer against what was drawn last and
 /// delivers presses, drags and releases, so controls feed the virtual input within the same
-/// frame. Everything runs on real time: the interface keeps working while the game is frozen.
+/// frame. While a <see cref="ModalPanel"/> is shown it frees the pointer and keeps the focus
+/// inside that panel. Everything runs on real time: the interface keeps working while the game is frozen.
 /// </summary>
 public sealed class UiSystem
 {
@@ -26,6 +27,7 @@ public sealed class UiSystem
         public Selectable selectable;
         public Vector2 centre;
         public int canvas;
+        public int modal;
     }
 
     readonly EngineRuntime runtime;
@@ -36,6 +38,11 @@ public sealed class UiSystem
     FocusEntry[] focusables = new FocusEntry[32];
     int focusCount;
     int registrations;
+    int modalCount;
+    int topModal = -1;
+    ModalPanel? shownModal;
+    ModalPanel? pendingModal;
+    bool stickHeld;
     bool order;
     bool pointerWasDown;
     Vector2 lastPointer;
@@ -65,6 +72,9 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>The topmost panel that holds the input, as of the last layout; null in play.</summary>
+    public ModalPanel? ShownModal => shownModal;
+
     internal void Register(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;
@@ -73,7 +83,12 @@ public sealed class UiSystem
         order = false;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        // With no canvas left no pass runs to say the panel went.
+        if (canvases.Count == 0) SetModal(null, -1);
+    }
 
     // ---- the late-frame pass ------------------------------------------------------------
 
@@ -93,14 +108,35 @@ public sealed class UiSystem
         painter.metrics = world.TextMetrics;
         hitCount = 0;
         focusCount = 0;
+        modalCount = 0;
+        pendingModal = null;
         int width = runtime.Screen.Width, height = runtime.Screen.Height;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsLive) continue;
             canvas.LayoutRoot(width, height);
-            Visit(canvas.SceneObject, canvas.Rect, 1f, true, true, canvas.keyboardNavigation ? i : -1);
+            Visit(canvas.SceneObject, canvas.Rect, 1f, true, true, canvas.keyboardNavigation ? i : -1, -1);
         }
+        SetModal(pendingModal, modalCount - 1);
+        if (shownModal != null && !InShownModal(Focused)) Focused = FirstFocusable();
+    }
+
+    void SetModal(ModalPanel? modal, int index)
+    {
+        if (!ReferenceEquals(modal, shownModal))
+            runtime.Log.Info(modal != null ? $"panel shown: '{modal.SceneObject.Path}'" : $"panel closed: '{shownModal!.SceneObject.Path}'");
+        shownModal = modal;
+        topModal = modal == null ? -1 : index;
+        runtime.Input.InterfaceModal = modal != null;
+    }
+
+    bool InShownModal(Selectable? selectable)
+    {
+        if (selectable == null) return false;
+        for (int i = 0; i < focusCount; i++)
+            if (ReferenceEquals(focusables[i].selectable, selectable)) return focusables[i].modal == topModal;
+        return false;
     }
 
     void SortCanvases()
@@ -121,7 +157,7 @@ public sealed class UiSystem
     /// <summary>Call after changing a canvas's sort order.</summary>
     public void SortOrderChanged() => order = false;
 
-    void Visit(SceneObject obj, RectPlacement rect, float alpha, bool interactable, bool blocks, int navigation)
+    void Visit(SceneObject obj, RectPlacement rect, float alpha, bool interactable, bool blocks, int navigation, int modal)
     {
         var components = obj.components;
         for (int i = 0; i < components.Count; i++)
@@ -134,6 +170,12 @@ public sealed class UiSystem
                 blocks &= group.blocksTouches;
             }
             else if (c is ListLayout layout && c.IsLive) layout.Arrange();
+            else if (c is ModalPanel panel && c.IsLive)
+            {
+                // Drawn later is drawn on top: the last shown panel holds the input.
+                modal = modalCount++;
+                pendingModal = panel;
+            }
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -143,7 +185,7 @@ public sealed class UiSystem
             {
                 selectable.groupsAllow = interactable;
                 selectable.ApplyTint();
-                if (navigation >= 0 && selectable.IsInteractable) AddFocusable(selectable, rect, navigation);
+                if (navigation >= 0 && selectable.IsInteractable) AddFocusable(selectable, rect, navigation, modal);
             }
             if (c is IUiPaintable paintable)
             {
@@ -166,7 +208,7 @@ public sealed class UiSystem
                 childRect.Stretch();
             }
             childRect.Layout(rect.toScreen, rect.size);
-            Visit(child, childRect, alpha, interactable, blocks, navigation);
+            Visit(child, childRect, alpha, interactable, blocks, navigation, modal);
         }
     }
 
@@ -176,36 +218,54 @@ public sealed class UiSystem
         hits[hitCount++] = new HitEntry { element = element, fromScreen = rect.fromScreen, size = rect.size, interactable = interactable };
     }
 
-    void AddFocusable(Selectable selectable, RectPlacement rect, int canvas)
+    void AddFocusable(Selectable selectable, RectPlacement rect, int canvas, int modal)
     {
         if (focusCount == focusables.Length) Array.Resize(ref focusables, focusCount * 2);
-        focusables[focusCount++] = new FocusEntry { selectable = selectable, centre = rect.LocalToScreen(rect.size * 0.5f), canvas = canvas };
+        focusables[focusCount++] = new FocusEntry { selectable = selectable, centre = rect.LocalToScreen(rect.size * 0.5f), canvas = canvas, modal = modal };
     }
+
+    /// <summary>Focus and the back key reach only the shown panel's controls while one is up.</summary>
+    bool Reachable(in FocusEntry entry) => topModal < 0 || entry.modal == topModal;
 
     // ---- keyboard and gamepad focus ----------------------------------------------------
 
     void Navigate()
     {
         var input = runtime.Input;
-        // The back key works in play too; moving the focus waits until the pointer is free.
-        if (input.GetButtonDown("Cancel")) CancelTopmost();
-        if (input.PointerLocked) return;
+        // The interface's own keys, whatever control set play shows. Esc works in play too (it pauses);
+        // the gamepad's B goes back only where the pointer is free, as in play it is the hero's.
+        if (input.InterfaceKeyDown(KeyCode.Escape) || input.InterfaceKeyDown(KeyCode.GamepadStart)
+            || (!input.PointerCaught && input.InterfaceKeyDown(KeyCode.GamepadB))) CancelTopmost();
+        if (input.PointerCaught) return;
         var current = Focused;
         if (current != null && !current.IsInteractable) current = null;
         if (current is null && focused is not null) Focused = null;
 
-        var direction = Vector2.Zero;
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.GamepadDpadUp)) direction = new Vector2(0f, -1f);
-        else if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.GamepadDpadDown)) direction = new Vector2(0f, 1f);
-        else if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.GamepadDpadLeft)) direction = new Vector2(-1f, 0f);
-        else if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.GamepadDpadRight)) direction = new Vector2(1f, 0f);
+        Vector2 direction;
+        if (input.InterfaceKeyDown(KeyCode.UpArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadUp)) direction = new Vector2(0f, -1f);
+        else if (input.InterfaceKeyDown(KeyCode.DownArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadDown)) direction = new Vector2(0f, 1f);
+        else if (input.InterfaceKeyDown(KeyCode.LeftArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadLeft)) direction = new Vector2(-1f, 0f);
+        else if (input.InterfaceKeyDown(KeyCode.RightArrow) || input.InterfaceKeyDown(KeyCode.GamepadDpadRight)) direction = new Vector2(1f, 0f);
+        else direction = StickDirection(input);
 
         if (direction != Vector2.Zero)
         {
             if (current is null) Focused = FirstFocusable();
             else if (!SafeNavigate(current, direction)) Focused = Neighbour(current, direction) ?? current;
         }
-        if (input.GetButtonDown("Submit") && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
+        bool submit = input.InterfaceKeyDown(KeyCode.Return) || input.InterfaceKeyDown(KeyCode.Space) || input.InterfaceKeyDown(KeyCode.GamepadA);
+        if (submit && Focused is { } submitted) Guard(submitted, static s => s.Submit(), "submit");
+    }
+
+    /// <summary>The left stick pushed past half way steps the focus once, and again only after it came back.</summary>
+    Vector2 StickDirection(VirtualInput input)
+    {
+        var stick = new Vector2(input.Analog(AnalogAxis.LeftStickX), -input.Analog(AnalogAxis.LeftStickY));
+        bool pushed = stick.LengthSquared() > 0.25f;
+        if (!pushed) { stickHeld = false; return Vector2.Zero; }
+        if (stickHeld) return Vector2.Zero;
+        stickHeld = true;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
     bool SafeNavigate(Selectable s, Vector2 direction)
@@ -216,10 +276,13 @@ public sealed class UiSystem
 
     Selectable? FirstFocusable()
     {
-        // The topmost canvas with anything to focus, its first control in hierarchy order.
+        // The shown panel's chosen control; else the topmost canvas with anything to focus, its first control in hierarchy order.
+        if (shownModal?.firstSelected is { } chosen)
+            for (int i = 0; i < focusCount; i++)
+                if (ReferenceEquals(focusables[i].selectable, chosen) && Reachable(focusables[i])) return chosen;
         int best = -1;
         for (int i = 0; i < focusCount; i++)
-            if (best < 0 || focusables[i].canvas > focusables[best].canvas) best = i;
+            if (Reachable(focusables[i]) && (best < 0 || focusables[i].canvas > focusables[best].canvas)) best = i;
         return best < 0 ? null : focusables[best].selectable;
     }
 
@@ -234,7 +297,7 @@ public sealed class UiSystem
         float bestScore = float.MaxValue;
         for (int i = 0; i < focusCount; i++)
         {
-            if (i == index || focusables[i].canvas != canvas) continue;
+            if (i == index || focusables[i].canvas != canvas || !Reachable(focusables[i])) continue;
             var offset = focusables[i].centre - origin;
             float ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f) continue;
@@ -250,7 +313,7 @@ public sealed class UiSystem
     {
         for (int i = focusCount - 1; i >= 0; i--)
         {
-            if (focusables[i].selectable is Button { cancel: true } button && button.IsLive)
+            if (focusables[i].selectable is Button { cancel: true } button && button.IsLive && Reachable(focusables[i]))
             {
                 Guard(button, static b => b.Submit(), "cancel");
                 return;
@@ -268,7 +331,7 @@ public sealed class UiSystem
 
     internal void Poll(VirtualInput input)
     {
-        if (input.PointerLocked)
+        if (input.PointerCaught)
         {
             ReleasePointer(lastPointer, over: false);
             SetHovered(null);
@@ -279,14 +342,19 @@ public sealed class UiSystem
         var position = input.PointerPosition;
         var delta = position - lastPointer;
         lastPointer = position;
-        bool down = input.GetKey(KeyCode.Mouse0);
+        // A press and release between two frames (a quick click) is still a click.
+        bool down = input.InterfaceKeyHeld(KeyCode.Mouse0);
+        bool pressed = input.KeyPressPending(KeyCode.Mouse0) || (down && !pointerWasDown);
+        bool released = input.KeyReleasePending(KeyCode.Mouse0) || (!down && pointerWasDown);
         var under = HitTest(position, out bool interactable, out bool overInterface);
         IsPointerOverInterface = overInterface;
         SetHovered(interactable ? under : null);
         var pointer = new PointerEvent(position, delta);
 
         if (pressedHandler != null && !IsLive(pressedHandler)) pressedHandler = null;
-        if (down && !pointerWasDown)
+        // Up then down again, or down then up: the edges in the order they must have come.
+        if (pointerWasDown && released) ReleasePointer(position, ReferenceEquals(under, pressedHandler));
+        if (pressed)
         {
             if (under != null && interactable)
             {
@@ -295,7 +363,7 @@ public sealed class UiSystem
             }
         }
         else if (down && pressedHandler != null) Deliver(pressedHandler, pointer, 1, false);
-        if (!down && pointerWasDown) ReleasePointer(position, ReferenceEquals(under, pressedHandler));
+        if (!pointerWasDown && released) ReleasePointer(position, ReferenceEquals(under, pressedHandler));
         pointerWasDown = down;
     }
 

@@ -92,8 +92,6 @@ public sealed partial class LevelManager : Component, ICreationHook, IFirstFrame
 
     public void OnFirstFrame()
     {
-        Input.PointerLocked = false;
-        Input.PointerVisible = true;
         var game = GameManager.Instance;
         if (game.Mode == 1)
         {

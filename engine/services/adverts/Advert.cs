@@ -2,7 +2,7 @@ namespace Skyguard.Engine.Services.Adverts;
 
 /// <summary>
 /// A full-screen house advert. Loads take a moment and report back at a later frame; showing one
-/// never pauses the game; a shown advert must be loaded again. Every event arrives on the game's thread.
+/// does not pause the game by itself; a shown advert must be loaded again. Every event arrives on the game's thread.
 /// </summary>
 public abstract class Advert
 {

@@ -41,6 +41,7 @@ internal sealed class HouseAdvertView
         var shade = UiBuilder.AddPanel(root, "Full Screen", Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.94f));
         shade.Rect.Stretch();
         fullScreen = shade.SceneObject;
+        fullScreen.AddComponent<ModalPanel>();
         var card = UiBuilder.AddPanel(fullScreen, "Card", new Vector2(1100f, 620f), new Color(0.12f, 0.2f, 0.38f));
         card.borderColor = new Color(1f, 0.8f, 0.25f);
         card.borderWidth = 6f;

@@ -76,6 +76,7 @@ public static class BootScene
         var yes = FrontendStyle.Button(card.SceneObject, "Yes", FrontendTexts.ConsentYes, new Vector2(420f, 100f), new Vector2(240f, -210f), FrontendStyle.Green);
         yes.OnClick(consent, nameof(ConsentScript.Yes));
         yes.OnClick(loader, nameof(AssetsLoadingScript.StartDisclaimer));
+        prompt.AddComponent<ModalPanel>().firstSelected = yes;
         prompt.SetActive(false);
     }
 }

@@ -104,6 +104,9 @@ public static class LevelSelectionScene
         var close = back.SceneObject.AddComponent<PanelSwitch>();
         close.panel = panel;
         back.OnClick(close, nameof(PanelSwitch.Hide));
+        // Esc and B close the list; focus lands on the first mission that can be played.
+        back.cancel = true;
+        panel.AddComponent<ModalPanel>();
         panel.SetActive(false);
         return panel;
     }

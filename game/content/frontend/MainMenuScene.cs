@@ -80,6 +80,8 @@ public static class MainMenuScene
         stay.OnClick(close, nameof(PanelSwitch.Hide));
         var leave = FrontendStyle.Button(card.SceneObject, "Leave", FrontendTexts.ExitYes, new Vector2(340f, 96f), new Vector2(190f, -140f), FrontendStyle.Red);
         leave.OnClick(menu, nameof(MainMenu.Exit));
+        stay.cancel = true;
+        dialog.AddComponent<ModalPanel>().firstSelected = stay;
         dialog.SetActive(false);
         return dialog;
     }

@@ -7,11 +7,12 @@ using Skyguard.Game.Missions;
 
 namespace Skyguard.Game.Content.Gameplay;
 
-/// <summary>The gameplay scene's own advert placements: the large banner while loading, and the open world's timed advert with its countdown.</summary>
+/// <summary>The gameplay scene's own advert placements: the large banner while loading, the open world's timed advert with its countdown, and play held still under any full-screen advert.</summary>
 public static class GameplayAdverts
 {
     public static void Build(Scene scene, LevelManager manager, Game_Dialogues ui, SceneObject openWorldContent)
     {
+        scene.CreateObject("Advert Pause").AddComponent<AdvertPause>();
         var banner = ui.LoadingScreen!.AddComponent<LoadingBanner>();
         banner._LevelManeger = manager;
         banner.GamePlay = true;
@@ -25,6 +26,7 @@ public static class GameplayAdverts
         var counter = UiBuilder.AddLabel(panel.SceneObject, "AdCounter", "3", 96f, new Vector2(200f, 120f));
         counter.Rect.anchoredPosition = new Vector2(0f, -40f);
         counter.bold = true;
+        panel.SceneObject.AddComponent<ModalPanel>();
         panel.SceneObject.SetActive(false);
 
         var adverts = scene.CreateObject("Free World Ads", openWorldContent.Placement).AddComponent<FreeWorldAds>();

@@ -35,6 +35,8 @@ public static class LevelPanels
         var backdrop = UiBuilder.AddImage(canvas, "Dialogue", Vector2.Zero, GameplayStyle.Backdrop);
         backdrop.Rect.Stretch();
         var dialogue = backdrop.SceneObject;
+        // Every card takes the input: the pointer is free and its first shown button has the focus.
+        dialogue.AddComponent<ModalPanel>();
         ui.Dialogue = dialogue;
 
         ui.Instruction = Card(dialogue, "Instruction", "YOUR MISSION", GameplayStyle.Gold, null);
@@ -109,6 +111,7 @@ public static class LevelPanels
         bar.Rect.anchoredPosition = new Vector2(0f, -30f);
         bar.color = GameplayStyle.Gold;
         ui.FillBar = bar;
+        screen.SceneObject.AddComponent<ModalPanel>();
         ui.LoadingScreen = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }

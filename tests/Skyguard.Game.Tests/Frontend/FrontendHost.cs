@@ -91,31 +91,12 @@ internal sealed class FrontendHost : IDisposable
 
     public Button ButtonNamed(string name) => Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a button");
 
-    /// <summary>Presses and releases the mouse over the middle of a button, as drawn at the last frame.</summary>
-    public void Click(Button button)
-    {
-        var rect = button.Rect.ScreenRect;
-        var input = Runtime.Input;
-        input.PointerPosition = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        Host.Step();
-        input.SetKey(KeyCode.Mouse0, true);
-        Host.Step();
-        input.SetKey(KeyCode.Mouse0, false);
-        Host.Step();
-    }
+    public void Click(Button button) => PlayerInput.Click(Host, button);
 
     public void Click(string buttonName) => Click(ButtonNamed(buttonName));
 
     /// <summary>Closes the advert on screen, if any, as the player would with its close button.</summary>
-    public void CloseAdvert()
-    {
-        var ads = AdvertService.Of(Runtime);
-        if (ads.Showing == null) return;
-        // A rewarded video is watched to its end; an interstitial is closed as soon as it lets us.
-        Host.RunUntil(() => ads.Showing is InterstitialAdvert { CanClose: true } or RewardedVideoAdvert { HasPaid: true }, 600);
-        ads.Showing?.Close();
-        Host.Step();
-    }
+    public void CloseAdvert() => PlayerInput.CloseAdvert(Host);
 
     public bool RunUntilScene(int buildIndex, int maxFrames = 1200) => Host.RunUntil(() => Active.BuildIndex == buildIndex, maxFrames);
 

@@ -105,7 +105,7 @@ public class GameplaySceneTests
         Assert.True(manager.PlayerMain!.Placement.GetChild(1).SceneObject.ActiveSelf);
         Assert.Equal(manager.Levels[1].SpawnPoint!.Position, manager.PlayerMain.Placement.Position);
         Assert.Equal("Carry both civilians to the hospital.", manager.Game_Elements.Dialouge_Text!.text);
-        LevelFixture.Click(manager.Game_Elements.CloseBtn!);
+        PlayerInput.Click(host, manager.Game_Elements.CloseBtn!);
         host.RunSeconds(1f);
 
         Assert.All(reporters, r => Assert.True(r.IsLive));
@@ -120,7 +120,7 @@ public class GameplaySceneTests
         Assert.Equal(3, Preferences.Instance.Level);
         Assert.True(manager.Game_Elements.cofettiBlast!.ActiveInHierarchy);
         Assert.True(manager.Game_Elements.Next_Btn!.ActiveInHierarchy);
-        LevelFixture.Click(manager.Game_Elements.Next_Btn);
+        PlayerInput.Click(host, manager.Game_Elements.Next_Btn);
         host.Step(3);
         var next = LevelManager.Instance!;
         Assert.Equal(3, next.Current);
@@ -140,7 +140,7 @@ public class GameplaySceneTests
         using var host = Host();
         host.Step();
         var manager = LevelManager.Instance!;
-        LevelFixture.Click(manager.Game_Elements.CloseBtn!);
+        PlayerInput.Click(host, manager.Game_Elements.CloseBtn!);
         var hero = manager.PlayerMain!.Placement.GetChild(0).SceneObject.GetComponent<PlayerHealth>()!;
         hero.DamagePlayer(500f);
         host.RunSeconds(0.4f);
@@ -171,7 +171,7 @@ public class GameplaySceneTests
         using var host = Host();
         host.Step();
         var manager = LevelManager.Instance!;
-        LevelFixture.Click(manager.Game_Elements.CloseBtn!);
+        PlayerInput.Click(host, manager.Game_Elements.CloseBtn!);
         var adverts = host.Runtime.FindFirst<FreeWorldAds>()!;
         var panel = adverts.AdsReadyPanel!;
 

@@ -104,6 +104,18 @@ internal sealed class LevelFixture : IDisposable
         ui.cofettiBlast = scene.CreateObject("Confetti");
         manager.Game_Elements = ui;
         GameplayHud.Build(scene, manager, ui, health, "Objective : test");
+        GameplayAdverts.Build(scene, manager, ui, manager.OpenWorldData.LevelObject);
+    }
+
+    /// <summary>The advert network as the boot scene leaves it, with interstitials that load and let themselves be closed at once.</summary>
+    public LevelFixture WithAdverts()
+    {
+        var ads = Engine.Services.Adverts.AdvertService.Of(Runtime);
+        ads.LoadSeconds = 0.1f;
+        ads.CloseDelaySeconds = 0.1f;
+        Runtime.Scenes.Active.CreateObject("Ads Manager").AddComponent<Game.Ads.AdmobMediationManager>().initilaizeAds(false);
+        Host.RunSeconds(0.3f);
+        return this;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -118,12 +130,8 @@ internal sealed class LevelFixture : IDisposable
         Click(Ui.CloseBtn!);
     }
 
-    /// <summary>Clicks a button the player can see.</summary>
-    public static void Click(SceneObject button)
-    {
-        Assert.True(button.ActiveInHierarchy, $"'{button.Path}' is hidden");
-        button.GetComponent<Engine.Ui.Button>()!.Click();
-    }
+    /// <summary>Clicks a button the player can see, with the pointer, as the window would deliver it.</summary>
+    public void Click(SceneObject button) => PlayerInput.Click(Host, button);
 
     /// <summary>What a reporter does when it completes one objective.</summary>
     public void Report()

@@ -26,7 +26,7 @@ public class LevelFlowTests
         Assert.Equal(2, level.Manager.Objectives);
         Assert.Equal(new System.Numerics.Vector3(20f, 0f, 0f), level.Manager.PlayerMain!.Placement.Position);
 
-        LevelFixture.Click(level.Ui.CloseBtn!);
+        level.Click(level.Ui.CloseBtn!);
         Assert.Null(level.ShownPanel);
         Assert.Equal(1f, level.TimeScale);
     }
@@ -90,7 +90,7 @@ public class LevelFlowTests
         level.Run(3f);
         Assert.Equal("00:19", level.Ui.Timer_txt.text);
 
-        LevelFixture.Click(level.Ui.CloseBtn!);
+        level.Click(level.Ui.CloseBtn!);
         level.Run(3.5f);
         Assert.Equal("00:16", level.Ui.Timer_txt.text);
         Assert.NotEqual(Color.Red, level.Ui.Timer_txt.color);
@@ -203,7 +203,7 @@ public class LevelFlowTests
         level.Report();
         level.Run(2.1f);
         var before = level.Manager;
-        LevelFixture.Click(level.Ui.Next_Btn!);
+        level.Click(level.Ui.Next_Btn!);
         Assert.True(level.Ui.LoadingScreen!.ActiveSelf);
         Assert.Equal(2, GameManager.Instance.CurrentLevel);
         Assert.Equal(1, GameManager.Instance.SessionStatus);
@@ -221,12 +221,12 @@ public class LevelFlowTests
     {
         using var level = new LevelFixture(2, _ => Plain(1));
         level.Start();
-        level.Step();
-        LevelFixture.Click(level.Manager.Game_Elements.Dialogue!.Scene!.FindObject("Pause Button")!);
-        LevelFixture.Click(level.Ui.Restart_Btn!);
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
         var bar = level.Ui.FillBar!;
         Assert.Equal(0f, bar.Value);
-        level.Step();
+        // The click lands at the start of a frame: by its end the bar shows the load.
+        level.Click(level.Ui.Restart_Btn!);
+        Assert.True(level.Ui.LoadingScreen!.ActiveSelf);
         Assert.Equal(1f, bar.Value);
         level.Step();
         Assert.True(bar == null);
@@ -287,8 +287,8 @@ public class LevelFlowTests
         using var level = new LevelFixture(3, _ => Plain(1, countdown: 60f));
         level.Start();
         level.Run(2f);
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
         var text = level.Ui.Timer_txt!.text;
-        level.Manager.PauseGame();
         Assert.Equal("Pause", level.ShownPanel);
         Assert.Equal(0f, level.TimeScale);
         Assert.True(Engine.Audio.AudioSystem.Of(level.Runtime).Paused);
@@ -296,7 +296,7 @@ public class LevelFlowTests
         Assert.Equal(level.Manager.Game_Elements.Pause_Text, level.Ui.Dialouge_Text!.text);
         level.Run(5f);
         Assert.Equal(text, level.Ui.Timer_txt.text);
-        LevelFixture.Click(level.Ui.Resume_Btn);
+        level.Click(level.Ui.Resume_Btn);
         Assert.Null(level.ShownPanel);
         Assert.Equal(1f, level.TimeScale);
         Assert.False(Engine.Audio.AudioSystem.Of(level.Runtime).Paused);
@@ -309,7 +309,7 @@ public class LevelFlowTests
         level.Start();
         level.Lose();
         level.Run(2.1f);
-        LevelFixture.Click(level.Ui.Menu_Btn!);
+        level.Click(level.Ui.Menu_Btn!);
         level.Step(3);
         Assert.Equal(1, level.Runtime.Scenes.Active.BuildIndex);
     }
@@ -342,7 +342,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Switching_form_twice_brings_the_hero_back_where_the_dog_last_stood()
+    public void Switching_form_twice_with_its_key_brings_the_hero_back_where_the_dog_last_stood()
     {
         using var level = new LevelFixture(1, _ => Plain(1), mode: 2);
         level.Start();
@@ -350,7 +350,9 @@ public class LevelFlowTests
         var hero = manager.PlayerMain!;
         var dog = manager.playerDog!;
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
-        LevelFixture.Click(manager.ConverButton!);
+        // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
+        var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
+        PlayerInput.Tap(level.Host, key);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
         Assert.False(hero.ActiveSelf);
@@ -362,7 +364,7 @@ public class LevelFlowTests
         var turned = Engine.MathX.Euler(0f, 90f, 0f);
         dog.Placement.Position = new System.Numerics.Vector3(-7f, 2f, 9f);
         dog.Placement.Rotation = turned;
-        LevelFixture.Click(manager.ConverButton!);
+        PlayerInput.Tap(level.Host, key);
         Assert.False(manager.Dog);
         Assert.True(hero.ActiveSelf);
         Assert.False(dog.ActiveSelf);
@@ -412,7 +414,7 @@ public class LevelFlowTests
         level.Step();
         if (panel != "Instructions")
         {
-            LevelFixture.Click(level.Ui.CloseBtn!);
+            level.Click(level.Ui.CloseBtn!);
             if (panel == "LevelFailed") level.Lose();
             else level.Report();
             level.Run(2.1f);
@@ -440,8 +442,8 @@ public class LevelFlowTests
             level.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
             Assert.True(tune.IsPaused);
             level.Start();
-            level.Manager.PauseGame();
-            LevelFixture.Click(level.Ui.Menu_Btn!);
+            PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
+            level.Click(level.Ui.Menu_Btn!);
             Assert.True(tune.IsPlaying);
             Assert.False(tune.IsPaused);
         }

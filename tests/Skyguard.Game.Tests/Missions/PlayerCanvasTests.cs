@@ -44,11 +44,11 @@ public class PlayerCanvasTests
         var hud = PlayerCanvas.Instance!;
         hud.Init();
         level.Run(0.5f);
-        level.Manager.PauseGame();
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
         level.HeroHealth.currentHealth = 10f;
         level.Run(2f);
         Assert.Equal(100f, hud.playerHealthSlider!.Value);
-        level.Manager.ResumeGame();
+        PlayerInput.Tap(level.Host, Engine.Input.KeyCode.Escape);
         level.Run(0.32f);
         Assert.Equal(10f, hud.playerHealthSlider.Value);
     }

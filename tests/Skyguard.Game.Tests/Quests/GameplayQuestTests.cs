@@ -30,7 +30,7 @@ public class GameplayQuestTests
         host.Runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         host.Runtime.Scenes.LoadNow(LevelFixture.GameplayIndex);
         host.Step();
-        LevelFixture.Click(LevelManager.Instance!.Game_Elements.CloseBtn!);
+        PlayerInput.Click(host, LevelManager.Instance!.Game_Elements.CloseBtn!);
         return host;
     }
 

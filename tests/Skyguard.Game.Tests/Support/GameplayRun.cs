@@ -33,7 +33,7 @@ internal sealed class GameplayRun : IDisposable
         Host.Step();
         Manager = LevelManager.Instance!;
         Assert.Equal("Instructions", Shown);
-        LevelFixture.Click(Manager.Game_Elements.CloseBtn!);
+        PlayerInput.Click(Host, Manager.Game_Elements.CloseBtn!);
         Host.RunSeconds(1f);
         Driver = InputHadler.Instance!;
         Hero = Driver.states!;

@@ -13,6 +13,9 @@ static class GameExecutable
 
     static readonly Lazy<string> BuiltDll = new(Build);
 
+    /// <summary>The built game, built on first use.</summary>
+    public static string Dll => BuiltDll.Value;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     public static bool HasXvfb => FindOnPath("xvfb-run") != null;
 
@@ -83,7 +86,7 @@ static class GameExecutable
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
