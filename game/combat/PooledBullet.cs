@@ -47,6 +47,9 @@ public sealed class PooledBullet : Component, IFrameHook, IContactHook
 
     public void OnContact(Contact contact)
     {
+        // The gun's own side lets it through, so it is not spent there either.
+        var ignore = GetComponent<OnParticleBulletCollision>()?.ignoreTag;
+        if (!string.IsNullOrEmpty(ignore) && contact.Other.CompareTag(ignore)) return;
         spent = true;
         if (body != null) body.Enabled = false;
     }
