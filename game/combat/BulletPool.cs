@@ -24,8 +24,8 @@ public sealed class BulletPool : Component
         return _instance;
     }
 
-    /// <summary>A live bullet of the template at the point, with no rotation and at rest.</summary>
-    public PooledBullet Take(ObjectTemplate template, Vector3 at)
+    /// <summary>A live bullet of the template at the point, facing the way given and at rest; it comes on facing that way, so its particles leave along it.</summary>
+    public PooledBullet Take(ObjectTemplate template, Vector3 at, Quaternion facing)
     {
         if (!resting.TryGetValue(template, out var stack)) resting[template] = stack = new Stack<PooledBullet>();
         PooledBullet? bullet = null;
@@ -41,7 +41,7 @@ public sealed class BulletPool : Component
             bullet = made.GetComponent<PooledBullet>() ?? made.AddComponent<PooledBullet>();
             bullet.template = template;
         }
-        bullet.Launch(at);
+        bullet.Launch(at, facing);
         return bullet;
     }
 

@@ -42,9 +42,8 @@ public sealed class GunScript : Component, IFirstFrameHook
         fwd = hero.Position + Vector3.UnitY * AimHeight;
         NextTimeToFire = Time.Now + 1f / FireRate;
         var from = (spawnPosition ?? Placement).Position;
-        var bullet = BulletPool.Of(this).Take(BulletParticlesystem, from);
         var aim = fwd - from;
-        if (aim.LengthSquared() > 1e-6f) bullet.Placement.Rotation = MathX.LookRotation(aim);
+        var bullet = BulletPool.Of(this).Take(BulletParticlesystem, from, aim.LengthSquared() > 1e-6f ? MathX.LookRotation(aim) : Quaternion.Identity);
         bullet.GetComponent<PhysicsBody>()?.AddForce(bullet.Placement.Forward * bulletspeed);
     }
 }

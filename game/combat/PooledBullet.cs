@@ -19,7 +19,7 @@ public sealed class PooledBullet : Component, IFrameHook, IContactHook
     Collider? body;
     ParticleEffect? trail;
 
-    internal void Launch(Vector3 at)
+    internal void Launch(Vector3 at, Quaternion facing)
     {
         body ??= GetComponent<Collider>();
         trail ??= GetComponent<ParticleEffect>();
@@ -27,7 +27,7 @@ public sealed class PooledBullet : Component, IFrameHook, IContactHook
         spent = false;
         if (body != null) body.Enabled = true;
         Placement.Position = at;
-        Placement.Rotation = Quaternion.Identity;
+        Placement.Rotation = facing;
         SceneObject.SetActive(true);
         var rigid = GetComponent<PhysicsBody>();
         if (rigid != null && !rigid.isKinematic)

@@ -11,7 +11,7 @@ namespace Skyguard.Game.Combat;
 
 /// <summary>
 /// The companion gun drone: it keeps station beside the hero, faces where the camera faces, and
-/// while the hero is off the ground fires at a soldier under the screen's centre. Flagged
+/// while the hero is off the ground fires at a soldier or enemy turret under the screen's centre. Flagged
 /// <see cref="isAI"/> it is the gun part of an enemy turret and shows no enemy health bar.
 /// </summary>
 public sealed class Turret : Component, IFirstFrameHook, IFrameHook
@@ -92,12 +92,20 @@ public sealed class Turret : Component, IFirstFrameHook, IFrameHook
         var crosshair = PlayerCanvas.Instance?.Crosshair;
         var world = PhysicsWorld.Of(Runtime);
         if (world.RaycastFromScreen(ScreenCentre(), out var hit, CheckLength, shootingLayer, QueryTriggers.Ignore)
-            && hit.SceneObject.GetComponentInParent<EnemyAI>() != null)
+            && IsTarget(hit.SceneObject))
         {
             fireInput = true;
             if (crosshair != null) crosshair.color = Color.Red;
         }
         else if (crosshair != null) crosshair.color = Color.Green;
+    }
+
+    // Soldiers, and the enemy turrets of the levels that send the drone against them.
+    static bool IsTarget(SceneObject hit)
+    {
+        if (hit.GetComponentInParent<EnemyAI>() != null) return true;
+        var turret = hit.GetComponentInParent<AITurretHandler>();
+        return turret != null && !turret.isDead;
     }
 
     public void Shoot()

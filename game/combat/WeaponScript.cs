@@ -93,9 +93,8 @@ public sealed class WeaponScript : Component, IFirstFrameHook, IFrameHook
         foreach (var template in NewParticles)
             foreach (var spawn in Spawns)
             {
-                var bullet = pool.Take(template, spawn.Position);
                 var look = aim - spawn.Position;
-                if (look.LengthSquared() > 1e-6f) bullet.Placement.Rotation = MathX.LookRotation(look);
+                var bullet = pool.Take(template, spawn.Position, look.LengthSquared() > 1e-6f ? MathX.LookRotation(look) : Quaternion.Identity);
                 bullet.GetComponent<PhysicsBody>()?.AddForce(bullet.Placement.Forward * bulletspeed);
             }
     }
@@ -117,10 +116,16 @@ public sealed class WeaponScript : Component, IFirstFrameHook, IFrameHook
         }
     }
 
-    /// <summary>A target's health: a creature's or a patrol's; none for anything else.</summary>
+    /// <summary>A target's health: a creature's, a patrol's, or an enemy machine's; none for anything else.</summary>
     static int? HealthOf(SceneObject target)
     {
-        if (target.CompareTag("Enemy")) return target.GetComponent<AnimalHealth>()?.currentHealth;
+        if (target.CompareTag("Enemy"))
+        {
+            var animal = target.GetComponent<AnimalHealth>();
+            if (animal != null) return animal.currentHealth;
+            var machine = target.GetComponentInParent<IDamageable>();
+            return machine == null ? null : (int)MathF.Ceiling(machine.CurrentHealth);
+        }
         if (target.CompareTag("PatrolAi")) return target.GetComponentInParent<Patrol>()?.health;
         return null;
     }

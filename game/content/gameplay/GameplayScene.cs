@@ -5,6 +5,7 @@ using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Combat;
+using Skyguard.Game.Content.Guns;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
@@ -77,6 +78,7 @@ public static class GameplayScene
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
         GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
         MissionSpots.Build(scene, city, manager);
+        GunContent.Build(scene, city, manager);
         Check(manager);
     }
 

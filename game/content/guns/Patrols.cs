@@ -23,7 +23,7 @@ public static class Patrols
         patrol.StartChaseDistance = 22f;
         patrol.LoseDistance = 40f;
         patrol.AttackRange = 12f;
-        Gun(patrol, new Vector3(0.1f, 1.4f, 0.8f), damage: 4, rate: 1.5f);
+        Gun(patrol, new Vector3(0.1f, 1.4f, 0.8f), damage: 1, rate: 1.2f);
         return patrol;
     }
 
@@ -38,7 +38,7 @@ public static class Patrols
         patrol.ChaseSpeed = 7f;
         patrol.agent!.baseOffset = HelicopterHeight;
         patrol.DestroyedHeli = Wreck();
-        Gun(patrol, new Vector3(0f, 0.6f, 3f), damage: 5, rate: 2f);
+        Gun(patrol, new Vector3(0f, 0.6f, 3f), damage: 1, rate: 1.5f);
         return patrol;
     }
 
@@ -50,6 +50,7 @@ public static class Patrols
         holder.SetActive(false);
         var root = scene.CreateObject("Patrol", holder.Placement);
         root.Tag = "PatrolAi";
+        root.Layer = HeroGun.AimLayer;
         root.Placement.Position = at;
         scene.Instantiate(model, root.Placement);
         var body = root.AddComponent<PhysicsBody>();

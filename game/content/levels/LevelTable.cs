@@ -18,7 +18,7 @@ public static class LevelTable
             "Defeat the six soldiers in the plaza.",
             "6 soldier deaths, the defeat quest"),
         new(5, "Eyes in the Sky", "HarbourPier", 6, 0f,
-            "Take down the patrols over the harbour.",
+            "Punch the gunmen on the quay. Hold F to shoot down the helicopters. Check the radar on the pier.",
             "2 helicopter and 3 gunman patrol deaths, the radar quest"),
         new(6, "Rooftop Race", "Rooftop2", 3, 0f,
             "Beat the runner across the rooftops.",
