@@ -91,7 +91,7 @@ public sealed class Turret : Component, IFirstFrameHook, IFrameHook
         fireInput = false;
         var crosshair = PlayerCanvas.Instance?.Crosshair;
         var world = PhysicsWorld.Of(Runtime);
-        if (world.RaycastFromScreen(ScreenCentre(), out var hit, CheckLength, shootingLayer, QueryTriggers.Ignore)
+        if (world.RaycastFromScreen(ScreenCentre(), out var hit, CheckLength, shootingLayer & ~FollowedLayer(), QueryTriggers.Ignore)
             && IsTarget(hit.SceneObject))
         {
             fireInput = true;
@@ -114,7 +114,7 @@ public sealed class Turret : Component, IFirstFrameHook, IFrameHook
         sounds?.PlayEffect(sounds.droneFireSound);
         HandleMuzzleEffect();
         var aim = ScreenCentre() + Flat(random.InsideUnitSphere() * Spread);
-        if (PhysicsWorld.Of(Runtime).RaycastFromScreen(aim, out var hit, ShotLength))
+        if (PhysicsWorld.Of(Runtime).RaycastFromScreen(aim, out var hit, ShotLength, Layers.DefaultRaycastLayers & ~FollowedLayer()))
         {
             EffectsManager.Instance?.PlayImpact(hit);
             var victim = hit.SceneObject.GetComponentInParent<IDamageable>();
@@ -145,6 +145,9 @@ public sealed class Turret : Component, IFirstFrameHook, IFrameHook
         bar.MaxValue = victim.StartingHealth;
         bar.Value = victim.CurrentHealth;
     }
+
+    // The camera looks past the followed hero's back: rays through the screen's centre go through him.
+    int FollowedLayer() => states == null ? 0 : 1 << states.SceneObject.Layer;
 
     // Integer halves, as the screen's pixels are counted.
     Vector2 ScreenCentre() => new(Runtime.Screen.Width / 2, Runtime.Screen.Height / 2);

@@ -62,7 +62,7 @@ public sealed class WeaponScript : Component, IFirstFrameHook, IFrameHook
         if (RayCastEmmitPoint != null)
         {
             var from = RayCastEmmitPoint.Placement;
-            if (PhysicsWorld.Of(Runtime).SphereCast(from.Position, CastRadius, from.Forward, out var hit, CastLength, castLayers))
+            if (PhysicsWorld.Of(Runtime).SphereCast(from.Position, CastRadius, from.Forward, out var hit, CastLength, castLayers, QueryTriggers.Ignore))
             {
                 Hit = hit;
                 hitSomething = true;

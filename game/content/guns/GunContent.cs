@@ -10,5 +10,6 @@ public static class GunContent
     public static void Build(Scene scene, CityLayout city, LevelManager manager)
     {
         HarbourPatrolContent.Build(scene, city, manager.Levels[HarbourPatrolContent.Level - 1], manager);
+        IronRainContent.Build(scene, city, manager.Levels[IronRainContent.Level - 1], manager);
     }
 }

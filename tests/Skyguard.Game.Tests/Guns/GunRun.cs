@@ -43,35 +43,55 @@ internal static class GunRun
         return done && gunman.isDead;
     }
 
-    /// <summary>Turns the camera about the vertical with the look stick until it faces the point; true once it does.</summary>
+    /// <summary>Turns the camera with the look stick until it faces the point, pitching down to it as far as the camera goes; true once it faces it across.</summary>
     public static bool Face(this GameplayRun run, Vector3 at)
     {
-        var rig = run.Driver.camHolder!.Placement;
+        var holder = run.Driver.camHolder!;
+        var rig = holder.Placement;
         var to = at - rig.Position;
         float want = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         var forward = rig.Forward;
         float have = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         float error = ((want - have + 540f) % 360f) - 180f;
         run.Input.InjectAxis("Mouse X", Math.Clamp(error / 20f, -1f, 1f));
+        var camera = holder.cameraTrans!.Position;
+        var look = at - camera;
+        float down = MathF.Atan2(-look.Y, new Vector2(look.X, look.Z).Length()) * 180f / MathF.PI;
+        run.Input.InjectAxis("Mouse Y", Math.Clamp((holder.TiltAngle - down) / 20f, -1f, 1f));
         return MathF.Abs(error) < 4f;
     }
 
-    /// <summary>Keeps the hero near the target, the camera on it and the fire key down until it dies.</summary>
     public static bool ShootDown(this GameplayRun run, Patrol target, float standOff, float seconds, Action<string> say)
+    {
+        bool done = run.Hold(target.Placement, 0f, () => target.isDead, standOff, seconds);
+        say($"{target.Placement.Parent?.Name} at {target.Placement.Position}: dead {target.isDead}, health {target.health}, hero at {run.Position}, hero health {run.Health().currentHealth}");
+        return done && target.isDead;
+    }
+
+    public static bool ShootDown(this GameplayRun run, AITurretHandler target, float standOff, float seconds, Action<string> say)
+    {
+        var health = target.GetComponent<Health>()!;
+        bool done = run.Hold(target.Placement, 8f, () => target.isDead, standOff, seconds);
+        say($"{target.Name} at {target.Placement.Position}: dead {target.isDead}, health {health.currentHealth}, hero at {run.Position}, hero health {run.Health().currentHealth}");
+        return done && target.isDead;
+    }
+
+    /// <summary>Keeps the hero a stand-off away at the target's height plus a little, the camera on it and the fire key down until it is done.</summary>
+    static bool Hold(this GameplayRun run, Placement target, float above, Func<bool> dead, float standOff, float seconds)
     {
         bool done = run.Seconds(() =>
         {
-            if (target.isDead || run.Health().isDead) return true;
-            var at = target.Placement.Position;
+            if (dead() || run.Health().isDead) return true;
+            var at = target.Position;
             var away = run.Position - at;
             away.Y = 0f;
             var stand = at + (away.LengthSquared() > 1f ? Vector3.Normalize(away) : Vector3.UnitZ) * standOff;
             if (run.FlatDistance(stand) > 3f) run.Steer(stand);
             else run.Let();
             // Level with the target: up and down as the player does, with the climb and descend buttons.
-            float above = run.Position.Y - at.Y;
-            if (above > 3f) run.Input.Press("Jump"); else run.Input.Release("Jump");
-            if (above < -1f) run.Input.Press("Fire3"); else run.Input.Release("Fire3");
+            float over = run.Position.Y - at.Y - above;
+            if (over > 3f) run.Input.Press("Jump"); else run.Input.Release("Jump");
+            if (over < -1f) run.Input.Press("Fire3"); else run.Input.Release("Fire3");
             if (run.Face(at)) run.Input.Press("Fire");
             else run.Input.Release("Fire");
             return false;
@@ -80,10 +100,9 @@ internal static class GunRun
         run.Input.Release("Jump");
         run.Input.Release("Fire3");
         run.Input.InjectAxis("Mouse X", 0f);
+        run.Input.InjectAxis("Mouse Y", 0f);
         run.Let();
-        var gun = run.Hero.GetComponent<WeaponScript>()!;
-        say($"{target.Placement.Parent?.Name} at {target.Placement.Position}: dead {target.isDead}, health {target.health}, hero at {run.Position}, hero health {run.Health().currentHealth}; gun on {gun.Enabled}, locked {gun.Enemy?.Name}, next shot {gun.NextTimeToFire}");
-        return done && target.isDead;
+        return done;
     }
 
     public static T? Nearest<T>(this GameplayRun run, List<T> all, Func<T, bool> live) where T : Component
