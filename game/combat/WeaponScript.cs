@@ -66,7 +66,12 @@ public sealed class WeaponScript : Component, IFirstFrameHook, IFrameHook
             {
                 Hit = hit;
                 hitSomething = true;
-                if (HealthOf(hit.SceneObject) is int health) Enemy = health > 0 ? hit.SceneObject : null;
+                // A dead target under the cast is let go at once, crosshair and all.
+                if (HealthOf(hit.SceneObject) is int health)
+                {
+                    if (health > 0) Enemy = hit.SceneObject;
+                    else if (Enemy != null) Release();
+                }
             }
         }
         if (Enemy != null)
