@@ -11,7 +11,10 @@ public sealed class BulletPool : Component
 {
     public const string ObjectName = "Bullet Pool";
 
+    const float ParkingDepth = -5000f, ParkingGap = 3f;
+
     static BulletPool? _instance;
+    int parked;
 
     readonly Dictionary<ObjectTemplate, Stack<PooledBullet>> resting = new(ReferenceEqualityComparer.Instance);
 
@@ -47,8 +50,10 @@ public sealed class BulletPool : Component
 
     internal void Return(PooledBullet bullet)
     {
-        bullet.SceneObject.SetActive(false);
-        if (bullet.template != null && resting.TryGetValue(bullet.template, out var stack)) stack.Push(bullet);
+        if (bullet.template == null || !resting.TryGetValue(bullet.template, out var stack)) return;
+        // Each resting bullet has a spot of its own far under the city, so none touches another.
+        bullet.Park(new Vector3(parked++ * ParkingGap, ParkingDepth, 0f));
+        stack.Push(bullet);
     }
 
     /// <summary>Bullets resting for the template; for the benchmark and tests.</summary>

@@ -10,11 +10,19 @@ namespace Skyguard.Game.Combat;
 /// The damage a bullet carries, dealt by the victim's tag when one of its particles hits an
 /// object or its body touches a collider. The bullet itself stays; its pool takes it back.
 /// </summary>
-public sealed class OnParticleBulletCollision : Component, IParticleCollisionHook, IContactHook
+public sealed class OnParticleBulletCollision : Component, ICreationHook, IParticleCollisionHook, IContactHook
 {
     public int damage = 1;
     /// <summary>Contacts with colliders of this tag do nothing; a gun's own side passes through.</summary>
     public string ignoreTag = "";
+
+    PooledBullet? life;
+    bool armed = true;
+
+    public void OnCreate() => life = GetComponent<PooledBullet>();
+
+    /// <summary>A new flight of a pooled bullet.</summary>
+    internal void Rearm() => armed = true;
 
     public void OnParticleCollision(SceneObject other)
     {
@@ -43,6 +51,12 @@ public sealed class OnParticleBulletCollision : Component, IParticleCollisionHoo
     {
         var other = contact.Other;
         if (ignoreTag.Length > 0 && other.CompareTag(ignoreTag)) return;
+        // A pooled bullet hurts with its first touch of each flight only.
+        if (life != null)
+        {
+            if (!armed) return;
+            armed = false;
+        }
         if (other.CompareTag("Player")) other.GetComponentInParent<PlayerHealth>()?.DamagePlayer(damage);
         if (!other.CompareTag("Enemy") && !other.CompareTag("PatrolAi") && !other.CompareTag("Traffic")) return;
         if (other.CompareTag("PatrolAi"))

@@ -7,7 +7,8 @@ namespace Skyguard.Game.Combat;
 
 /// <summary>
 /// A bullet's life: it flies for <see cref="lifetime"/> seconds, or until its body first touches
-/// something, then rests in the pool. Its collider goes off at that first touch, so one bullet hurts once.
+/// something, then rests in the pool. A resting bullet stays live, parked out of the world and
+/// held still, because taking a body out of the physics world and putting it back costs new objects.
 /// </summary>
 public sealed class PooledBullet : Component, IFrameHook, IContactHook
 {
@@ -16,29 +17,54 @@ public sealed class PooledBullet : Component, IFrameHook, IContactHook
 
     float age;
     bool spent;
-    Collider? body;
+    bool parked;
+    PhysicsBody? rigid;
     ParticleEffect? trail;
+    string ignoreTag = "";
+    OnParticleBulletCollision? damage;
 
     internal void Launch(Vector3 at, Quaternion facing)
     {
-        body ??= GetComponent<Collider>();
-        trail ??= GetComponent<ParticleEffect>();
         age = 0f;
         spent = false;
-        if (body != null) body.Enabled = true;
+        damage?.Rearm();
         Placement.Position = at;
         Placement.Rotation = facing;
-        SceneObject.SetActive(true);
-        var rigid = GetComponent<PhysicsBody>();
-        if (rigid != null && !rigid.isKinematic)
+        if (!SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(true);
+            rigid = GetComponent<PhysicsBody>();
+            trail = GetComponent<ParticleEffect>();
+            damage = GetComponent<OnParticleBulletCollision>();
+            ignoreTag = damage?.ignoreTag ?? "";
+        }
+        else
+        {
+            parked = false;
+            trail?.Restart();
+        }
+        if (rigid != null)
         {
             rigid.Velocity = Vector3.Zero;
             rigid.AngularVelocity = Vector3.Zero;
         }
     }
 
+    internal void Park(Vector3 spot)
+    {
+        parked = true;
+        if (rigid != null)
+        {
+            rigid.Velocity = Vector3.Zero;
+            rigid.AngularVelocity = Vector3.Zero;
+        }
+        trail?.Stop(clear: true);
+        Placement.Position = spot;
+    }
+
     public void OnFrame()
     {
+        if (parked) return;
         age += Time.Delta;
         // A particle bullet stays until its last particle has landed or faded.
         bool flying = trail != null && trail.collision.enabled ? trail.IsAlive && age < lifetime : age < lifetime;
@@ -48,9 +74,7 @@ public sealed class PooledBullet : Component, IFrameHook, IContactHook
     public void OnContact(Contact contact)
     {
         // The gun's own side lets it through, so it is not spent there either.
-        var ignore = GetComponent<OnParticleBulletCollision>()?.ignoreTag;
-        if (!string.IsNullOrEmpty(ignore) && contact.Other.CompareTag(ignore)) return;
+        if (parked || (ignoreTag.Length > 0 && contact.Other.CompareTag(ignoreTag))) return;
         spent = true;
-        if (body != null) body.Enabled = false;
     }
 }
