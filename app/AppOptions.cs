@@ -10,6 +10,7 @@ public sealed record AppOptions
           --scene N          start at scene N of the build list (default 0)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG (needs the window)
+          --quality Q        picture quality low, medium or high, kept for later runs (F10 cycles it)
           --headless         run with no window, fixed 1/60 s frames
           --viewer           show every character cycling through its clips
           --help             show this list
@@ -18,6 +19,7 @@ public sealed record AppOptions
     public int Scene { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public Skyguard.Engine.Rendering.RenderQuality? Quality { get; init; }
     public bool Headless { get; init; }
     public bool Viewer { get; init; }
     public bool Help { get; init; }
@@ -53,6 +55,12 @@ public sealed record AppOptions
                     var path = args[++i];
                     if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return (null, $"--screenshot saves a PNG: '{path}' must end in .png");
                     o = o with { ScreenshotPath = path };
+                    break;
+                case "--quality":
+                    var quality = i + 1 < args.Count ? Skyguard.Engine.Rendering.RenderQualityPresets.Parse(args[i + 1]) : null;
+                    if (quality == null) return (null, "--quality needs low, medium or high");
+                    i++;
+                    o = o with { Quality = quality };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

@@ -16,6 +16,19 @@ sealed class LocalLights
     public Span<Vector4> Color => color;
     public Span<Vector4> DirectionCone => directionCone;
 
+    /// <summary>Whether any gathered light reaches into a box.</summary>
+    public bool Reach(in Bounds box)
+    {
+        for (int k = 0; k < Count; k++)
+        {
+            var p = positionRange[k];
+            var centre = new Vector3(p.X, p.Y, p.Z);
+            var nearest = Vector3.Clamp(centre, box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, centre) <= p.W * p.W) return true;
+        }
+        return false;
+    }
+
     public void Gather(IReadOnlyList<Light> lights, in Frustum frustum, Vector3 eye, int max)
     {
         max = Math.Clamp(max, 0, ShaderSources.MaxLights);

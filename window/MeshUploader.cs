@@ -11,48 +11,77 @@ static unsafe class MeshUploader
 {
     const int MaxPartVertices = 65535;
 
+    /// <summary>Side of the square cells a large static mesh is cut into, so that what lies outside the view is not drawn.</summary>
+    public const float TileSize = 100f;
+
     public static GpuMesh Upload(Mesh mesh)
     {
         var parts = new List<RlMesh>();
         var bounds = new List<Bounds>();
-        int vertexCount = mesh.Vertices.Length;
         var tris = mesh.Triangles;
-        if (vertexCount <= MaxPartVertices)
+        var size = mesh.Bounds.Max - mesh.Bounds.Min;
+        if (!mesh.IsDynamic && MathF.Max(size.X, size.Z) > TileSize * 1.5f)
         {
-            var all = new int[vertexCount];
-            for (int i = 0; i < vertexCount; i++) all[i] = i;
-            AddPart(mesh, all, vertexCount, tris, 0, tris.Length, parts, bounds);
+            foreach (var tile in Tiles(mesh)) AddRuns(mesh, tile, parts, bounds);
         }
-        else
+        else if (mesh.Vertices.Length <= MaxPartVertices)
         {
-            // Runs of triangles that touch at most 65,535 vertices; merged meshes are built block
-            // by block, so each run is also a compact piece of space that culls well.
-            var remap = new int[vertexCount];
-            Array.Fill(remap, -1);
-            var used = new int[MaxPartVertices];
-            int usedCount = 0, start = 0;
-            for (int t = 0; t < tris.Length; t += 3)
-            {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++) if (remap[tris[t + k]] < 0) fresh++;
-                if (usedCount + fresh > MaxPartVertices)
-                {
-                    AddPart(mesh, used, usedCount, tris, start, t - start, parts, bounds, remap);
-                    for (int i = 0; i < usedCount; i++) remap[used[i]] = -1;
-                    usedCount = 0;
-                    start = t;
-                }
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = tris[t + k];
-                    if (remap[v] >= 0) continue;
-                    remap[v] = usedCount;
-                    used[usedCount++] = v;
-                }
-            }
-            if (tris.Length > start) AddPart(mesh, used, usedCount, tris, start, tris.Length - start, parts, bounds, remap);
+            var all = new int[mesh.Vertices.Length];
+            for (int i = 0; i < all.Length; i++) all[i] = i;
+            AddPart(mesh, all, all.Length, tris, 0, tris.Length, parts, bounds);
         }
+        else AddRuns(mesh, tris, parts, bounds);
         return new GpuMesh(parts.ToArray(), bounds.ToArray(), mesh.Version, mesh.IsDynamic);
+    }
+
+    /// <summary>The mesh's triangles grouped by the cell their centre falls in.</summary>
+    static IEnumerable<int[]> Tiles(Mesh mesh)
+    {
+        var tris = mesh.Triangles;
+        var v = mesh.Vertices;
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var centre = (v[tris[t]] + v[tris[t + 1]] + v[tris[t + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+            list.Add(tris[t]);
+            list.Add(tris[t + 1]);
+            list.Add(tris[t + 2]);
+        }
+        foreach (var list in cells.Values) yield return list.ToArray();
+    }
+
+    /// <summary>
+    /// Runs of triangles that touch at most 65,535 vertices each; merged meshes are built block by
+    /// block, so each run is also a compact piece of space that culls well.
+    /// </summary>
+    static void AddRuns(Mesh mesh, int[] tris, List<RlMesh> parts, List<Bounds> bounds)
+    {
+        var remap = new int[mesh.Vertices.Length];
+        Array.Fill(remap, -1);
+        var used = new int[MaxPartVertices];
+        int usedCount = 0, start = 0;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            int fresh = 0;
+            for (int k = 0; k < 3; k++) if (remap[tris[t + k]] < 0) fresh++;
+            if (usedCount + fresh > MaxPartVertices)
+            {
+                AddPart(mesh, used, usedCount, tris, start, t - start, parts, bounds, remap);
+                for (int i = 0; i < usedCount; i++) remap[used[i]] = -1;
+                usedCount = 0;
+                start = t;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = tris[t + k];
+                if (remap[v] >= 0) continue;
+                remap[v] = usedCount;
+                used[usedCount++] = v;
+            }
+        }
+        if (tris.Length > start) AddPart(mesh, used, usedCount, tris, start, tris.Length - start, parts, bounds, remap);
     }
 
     /// <summary>Streams new vertex data into a dynamic mesh of unchanged size; false when it must be uploaded again.</summary>
@@ -89,6 +118,7 @@ static unsafe class MeshUploader
         part.AllocNormals();
         part.AllocColors();
         part.AllocIndices();
+        if (mesh.PartIndices.Length > 0) part.AllocTexCoords2();
         Fill(mesh, part, vertexCount, vertices, useIdentity: false);
         for (int i = 0; i < indexCount; i++)
         {
@@ -133,6 +163,11 @@ static unsafe class MeshUploader
             part.Colors[i * 4 + 1] = ToByte(c.Y);
             part.Colors[i * 4 + 2] = ToByte(c.Z);
             part.Colors[i * 4 + 3] = ToByte(c.W);
+            if (part.TexCoords2 != null)
+            {
+                part.TexCoords2[i * 2] = v < mesh.PartIndices.Length ? mesh.PartIndices[v] : 0f;
+                part.TexCoords2[i * 2 + 1] = 0f;
+            }
         }
     }
 

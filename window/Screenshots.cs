@@ -1,17 +1,18 @@
 using Raylib_cs;
 using Skyguard.Engine;
+using Skyguard.Engine.Storage;
 
 namespace Skyguard.Window;
 
 /// <summary>Saves the frame being drawn as a PNG.</summary>
 static class Screenshots
 {
-    /// <summary>$XDG_PICTURES_DIR, else ~/Pictures.</summary>
+    /// <summary>$XDG_PICTURES_DIR, else ~/Pictures, else (no usable home) the data folder: never the current folder.</summary>
     public static string PicturesFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        return DataFolder.Home() is string home ? Path.Combine(home, "Pictures") : DataFolder.Resolve();
     }
 
     public static string NextPicturePath() =>

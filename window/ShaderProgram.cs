@@ -35,6 +35,19 @@ sealed unsafe class ShaderProgram : IDisposable
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     public void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
     public void Set(int location, in Matrix4x4 numericsMatrix) => Raylib.SetShaderValueMatrix(Shader, location, GlMatrix.ToRaylib(numericsMatrix));
+    public void SetMatrices(int location, ReadOnlySpan<Matrix4x4> raylibMatrices)
+    {
+        if (location < 0 || raylibMatrices.IsEmpty) return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* m = raylibMatrices) Rlgl.SetUniformMatrices(location, m, raylibMatrices.Length);
+    }
+
+    public void Set(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector4* v = values) Raylib.SetShaderValueV(Shader, location, v, ShaderUniformDataType.Vec4, values.Length);
+    }
+
     public void Set(int location, Span<Vector4> values, int count) => Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, count);
 
     public void Dispose()

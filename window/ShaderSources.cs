@@ -4,120 +4,179 @@ namespace Skyguard.Window;
 static class ShaderSources
 {
     public const int MaxLights = 8;
+    /// <summary>Rigid parts one merged character can move, one matrix each.</summary>
+    public const int MaxBones = 64;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit program compiled for one variant: only the code the variant needs, so no pixel pays for a branch it never takes.</summary>
+    public static (string vertex, string fragment) Lit(LitVariant variant)
+    {
+        var defines = new System.Text.StringBuilder($"#version 330\n#define MAX_LIGHTS {MaxLights}\n#define MAX_BONES {MaxBones}\n");
+        if (variant.HasFlag(LitVariant.Unlit)) defines.Append("#define UNLIT\n");
+        if (variant.HasFlag(LitVariant.Shadows)) defines.Append("#define SHADOWS\n");
+        if (variant.HasFlag(LitVariant.LocalLights)) defines.Append("#define LOCAL_LIGHTS\n");
+        if (variant.HasFlag(LitVariant.Skinned)) defines.Append("#define SKINNED\n");
+        return (defines + LitVertexBody, defines + LitFragmentBody);
+    }
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 lightViewProjection;
-        out vec3 worldPosition;
+        uniform mat4 matNormal;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;
         out vec2 uv;
         out vec4 tint;
-        out vec4 shadowPosition;
+        out float fogAmount;
+        #ifndef UNLIT
+        flat out vec3 normal;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightViewProjection;
+        out vec3 shadowPosition;
+        #endif
+        #ifdef LOCAL_LIGHTS
+        out vec3 worldPosition;
+        #endif
+        #ifdef SKINNED
+        in vec2 vertexTexCoord2;
+        uniform mat4 bones[MAX_BONES];
+        uniform vec4 partColors[MAX_BONES];
+        #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            uv = vertexTexCoord;
-            tint = vertexColor;
-            shadowPosition = lightViewProjection * world;
+        #ifdef SKINNED
+            int part = int(vertexTexCoord2.x + 0.5);
+            mat4 model = bones[part];
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Drawn with an identity model matrix, so raylib's mvp is the view-projection.
+            gl_Position = mvp * world;
+            tint = vertexColor * partColors[part];
+        #else
+            mat4 model = matModel;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            tint = vertexColor;
+        #endif
+            uv = vertexTexCoord;
+        #ifndef UNLIT
+        #ifdef SKINNED
+            normal = normalize(mat3(model) * vertexNormal);
+        #else
+            normal = normalize(mat3(matNormal) * vertexNormal);
+        #endif
+        #endif
+        #ifdef SHADOWS
+            shadowPosition = (lightViewProjection * world).xyz * 0.5 + 0.5;
+        #endif
+        #ifdef LOCAL_LIGHTS
+            worldPosition = world.xyz;
+        #endif
+            float f = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fogAmount = f * f * (3.0 - 2.0 * f);
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
-        in vec3 worldPosition;
+    const string LitFragmentBody = """
         in vec2 uv;
         in vec4 tint;
-        in vec4 shadowPosition;
+        in float fogAmount;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 viewPosition;
+        uniform vec3 horizonColor;
+        #ifndef UNLIT
+        flat in vec3 normal;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform vec3 horizonColor;
-        uniform vec2 fogRange;
+        #endif
+        #ifdef SHADOWS
+        in vec3 shadowPosition;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
-        uniform int shadowsOn;
-        uniform int unlit;
+        #endif
+        #ifdef LOCAL_LIGHTS
+        in vec3 worldPosition;
         uniform int lightCount;
         uniform vec4 lightPositionRange[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
         uniform vec4 lightDirectionCone[MAX_LIGHTS];
+        #endif
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunVisibility(float facing)
         {
-            if (shadowsOn == 0) return 1.0;
-            vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
+            vec3 p = shadowPosition;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (1.0 + 2.0 * (1.0 - facing));
-            float lit = 0.0;
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2( 0.7, -0.7) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.7,  0.7) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2( 0.7,  0.7) * shadowTexel).r);
-            return lit * 0.25;
+            // One filtered comparison: the card blends the four nearest depth tests.
+            return texture(shadowMap, vec3(p.xy, p.z - shadowTexel * (1.0 + 2.0 * (1.0 - facing))));
         }
+        #endif
 
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
-            vec3 toEye = viewPosition - worldPosition;
-            float distance = length(toEye);
-            vec3 color;
-            if (unlit == 1)
+        #ifdef UNLIT
+            vec3 color = albedo.rgb + emission;
+        #else
+            // The main pass mirrors X, so the faces the card calls front are the world's back faces:
+            // only double-sided surfaces show them, lit from their own side.
+            vec3 n = gl_FrontFacing ? -normal : normal;
+            vec3 toSun = -sunDirection;
+            float facing = dot(n, toSun);
+            float direct = clamp(facing * 1.1, 0.0, 1.0);
+        #ifdef SHADOWS
+            if (direct > 0.0) direct *= sunVisibility(facing);
+        #endif
+            vec3 light = mix(ambientColor * 0.6, ambientColor * 1.1, n.y * 0.5 + 0.5) + sunColor * direct;
+        #ifdef LOCAL_LIGHTS
+            for (int i = 0; i < lightCount; i++)
             {
-                color = albedo.rgb + emission;
-            }
-            else
-            {
-                // Faceted look: the face's own normal, turned toward the viewer.
-                vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
-                if (dot(n, toEye) < 0.0) n = -n;
-                vec3 toSun = -sunDirection;
-                float facing = dot(n, toSun);
-                float direct = clamp(facing * 1.1, 0.0, 1.0) * sunVisibility(max(facing, 0.0));
-                vec3 sky = mix(ambientColor * 0.6, ambientColor * 1.1, n.y * 0.5 + 0.5);
-                vec3 light = sky + sunColor * direct;
-                for (int i = 0; i < lightCount; i++)
+                vec3 toLight = lightPositionRange[i].xyz - worldPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float falloff = clamp(1.0 - d / lightPositionRange[i].w, 0.0, 1.0);
+                falloff *= falloff;
+                float cone = 1.0;
+                if (lightDirectionCone[i].w > -1.5)
                 {
-                    vec3 toLight = lightPositionRange[i].xyz - worldPosition;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 0.0001);
-                    float falloff = clamp(1.0 - d / lightPositionRange[i].w, 0.0, 1.0);
-                    falloff *= falloff;
-                    float cone = 1.0;
-                    if (lightDirectionCone[i].w > -1.5)
-                    {
-                        float c = dot(-l, lightDirectionCone[i].xyz);
-                        cone = smoothstep(lightDirectionCone[i].w, mix(lightDirectionCone[i].w, 1.0, 0.25), c);
-                    }
-                    light += lightColor[i].rgb * max(dot(n, l), 0.0) * falloff * cone;
+                    float c = dot(-l, lightDirectionCone[i].xyz);
+                    cone = smoothstep(lightDirectionCone[i].w, mix(lightDirectionCone[i].w, 1.0, 0.25), c);
                 }
-                color = albedo.rgb * light + emission;
+                light += lightColor[i].rgb * max(dot(n, l), 0.0) * falloff * cone;
             }
+        #endif
+            vec3 color = albedo.rgb * light + emission;
+        #endif
             // A soft shoulder keeps sunlit pale walls from burning out to white.
             color = color / (1.0 + max(color - 0.85, 0.0) * 0.9);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, horizonColor, fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(color, albedo.a);
+            finalColor = vec4(mix(color, horizonColor, fogAmount), albedo.a);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
+    /// <summary>The shadow map's depth-only vertex program, for whole meshes or merged characters.</summary>
+    public static string DepthVertex(bool skinned) => $"#version 330\n#define MAX_BONES {MaxBones}\n{(skinned ? "#define SKINNED\n" : "")}{DepthVertexBody}";
+
+    const string DepthVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        #ifdef SKINNED
+        in vec2 vertexTexCoord2;
+        uniform mat4 bones[MAX_BONES];
+        #endif
+        void main()
+        {
+        #ifdef SKINNED
+            gl_Position = mvp * (bones[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
         """;
 
     public const string DepthFragment = """

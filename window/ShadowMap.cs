@@ -17,6 +17,7 @@ sealed class ShadowMap : IDisposable
         target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size };
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("the shadow framebuffer is incomplete");
+        Gl.MakeComparingDepthTexture(target.Depth.Id);
     }
 
     public int Size { get; }

@@ -13,6 +13,9 @@ public sealed class WindowHost
 {
     readonly EngineRuntime runtime;
     readonly WindowOptions options;
+    readonly WindowPacing pacing = new();
+    RenderWorld world = null!;
+    bool screenshotRequested;
 
     public WindowHost(EngineRuntime runtime, WindowOptions? options = null)
     {
@@ -25,12 +28,60 @@ public sealed class WindowHost
     public long Frames { get; private set; }
     /// <summary>Whether the screenshot asked for in the options was written.</summary>
     public bool ScreenshotSaved { get; private set; }
+    /// <summary>What the last frame drew; valid while the window is open.</summary>
+    public RenderStats Stats { get; private set; } = new();
+    /// <summary>Where the frames' time went, stage by stage.</summary>
+    public FrameSplit Split { get; } = new();
 
     /// <summary>Opens the window, runs until it closes, the game quits or the frame limit, and closes it.</summary>
     public void Run()
     {
-        var log = runtime.Log;
-        var world = RenderWorld.Of(runtime);
+        world = RenderWorld.Of(runtime);
+        Open();
+        var fonts = new FontSet(runtime.Log);
+        var scene = new SceneRenderer(runtime.Log);
+        var overlay = new OverlayRenderer(fonts, scene.Resources);
+        var input = new RaylibInputDevice(runtime.Log);
+        Stats = scene.Stats;
+        Split.Synchronise = options.SplitFrame;
+        var previousMetrics = world.TextMetrics;
+        world.TextMetrics = new RaylibTextMetrics(fonts);
+        runtime.AddInputDevice(input);
+        foreach (var pass in Passes) pass.Start(runtime);
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+            {
+                Split.Begin();
+                pacing.Apply(runtime, world.Settings, runtime.Log);
+                HandleWindowKeys();
+                RunGameFrame(input);
+                Split.End(FrameSplit.Stage.GameCode);
+                Raylib.BeginDrawing();
+                if (pacing.Hidden) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                else DrawFrame(scene, overlay);
+                Frames++;
+                SaveScreenshots();
+                Raylib.EndDrawing();
+                Split.End(FrameSplit.Stage.Present);
+                if (options.MaxFrames > 0 && Frames >= options.MaxFrames) break;
+            }
+            if (options.ScreenshotPath != null && !ScreenshotSaved)
+                runtime.Log.Warning("the window closed before the last frame; no screenshot was saved");
+        }
+        finally
+        {
+            foreach (var pass in Passes) pass.Dispose();
+            world.TextMetrics = previousMetrics;
+            scene.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            runtime.Log.Info($"window closed after {Frames} frames");
+        }
+    }
+
+    void Open()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (world.Settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -40,80 +91,54 @@ public sealed class WindowHost
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        log.Info($"window {options.Width}x{options.Height} open ({Rlgl.GetVersion()} renderer)");
-
-        var fonts = new FontSet(log);
-        var scene = new SceneRenderer(log);
-        var overlay = new OverlayRenderer(fonts, scene.Resources);
-        var input = new RaylibInputDevice(log);
-        var previousMetrics = world.TextMetrics;
-        world.TextMetrics = new RaylibTextMetrics(fonts);
-        runtime.AddInputDevice(input);
-        foreach (var pass in Passes) pass.Start(runtime);
-
-        int appliedFrameRate = -1;
-        bool multisamplingAtStart = world.Settings.Multisampling;
-        try
-        {
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
-            {
-                if (runtime.TargetFrameRate != appliedFrameRate)
-                {
-                    appliedFrameRate = runtime.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-                }
-                if (world.Settings.Multisampling != multisamplingAtStart)
-                    log.Once("msaa-restart", "multisampling changes when the game starts next");
-                HandleWindowKeys(log);
-                UpdateScreen();
-
-                float delta = Raylib.GetFrameTime();
-                runtime.Frame(delta);
-                foreach (var pass in Passes) pass.AfterFrame(runtime, delta);
-                input.ApplyPointer(runtime.Input);
-                UpdateScreen();
-
-                Raylib.BeginDrawing();
-                scene.Draw(runtime, world);
-                foreach (var pass in Passes) pass.DrawOverScene(runtime);
-                overlay.Draw(world.Overlay);
-                world.Overlay.Clear();
-                Frames++;
-
-                bool last = (options.MaxFrames > 0 && Frames >= options.MaxFrames) || runtime.QuitRequested;
-                if (last && options.ScreenshotPath != null) ScreenshotSaved = Screenshots.Save(options.ScreenshotPath, log);
-                if (screenshotRequested)
-                {
-                    screenshotRequested = false;
-                    Screenshots.Save(Screenshots.NextPicturePath(), log);
-                }
-                Raylib.EndDrawing();
-                if (options.MaxFrames > 0 && Frames >= options.MaxFrames) break;
-            }
-            if (options.ScreenshotPath != null && !ScreenshotSaved)
-                log.Warning("the window closed before the last frame; no screenshot was saved");
-        }
-        finally
-        {
-            foreach (var pass in Passes) pass.Dispose();
-            world.TextMetrics = previousMetrics;
-            scene.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
-            log.Info($"window closed after {Frames} frames");
-        }
+        runtime.Log.Info($"window {options.Width}x{options.Height} open ({Rlgl.GetVersion()} renderer), picture quality {world.Settings.Quality.ToString().ToLowerInvariant()}");
     }
 
-    bool screenshotRequested;
-
-    void HandleWindowKeys(EngineLog log)
+    void RunGameFrame(RaylibInputDevice input)
     {
+        UpdateScreen();
+        float delta = Raylib.GetFrameTime();
+        runtime.Frame(delta);
+        foreach (var pass in Passes) pass.AfterFrame(runtime, delta);
+        input.ApplyPointer(runtime.Input);
+        UpdateScreen();
+    }
+
+    void DrawFrame(SceneRenderer scene, OverlayRenderer overlay)
+    {
+        scene.Draw(runtime, world, Split);
+        foreach (var pass in Passes) pass.DrawOverScene(runtime);
+        overlay.Draw(world.Overlay);
+        world.Overlay.Clear();
+        Split.End(FrameSplit.Stage.Interface);
+    }
+
+    /// <summary>Call after everything of the frame is drawn and before it is shown.</summary>
+    void SaveScreenshots()
+    {
+        bool last = (options.MaxFrames > 0 && Frames >= options.MaxFrames) || runtime.QuitRequested;
+        if (last && options.ScreenshotPath != null) ScreenshotSaved = Screenshots.Save(options.ScreenshotPath, runtime.Log);
+        if (!screenshotRequested) return;
+        screenshotRequested = false;
+        Screenshots.Save(Screenshots.NextPicturePath(), runtime.Log);
+    }
+
+    void HandleWindowKeys()
+    {
+        var log = runtime.Log;
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F10))
+        {
+            var quality = world.Settings.Quality.Next();
+            world.Settings.Apply(quality);
+            options.QualityChanged?.Invoke(quality);
+            log.Info($"picture quality {quality.ToString().ToLowerInvariant()}");
+        }
     }
 
     void UpdateScreen()

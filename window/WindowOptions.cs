@@ -10,4 +10,8 @@ public sealed record WindowOptions
     public int MaxFrames { get; init; }
     /// <summary>Where to save the last frame as a PNG, or null.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Waits for the card after each stage so that <see cref="WindowHost.Split"/> shows where the time goes; slows the frame.</summary>
+    public bool SplitFrame { get; init; }
+    /// <summary>Told when the player changes the picture quality (F10), to save it.</summary>
+    public Action<Skyguard.Engine.Rendering.RenderQuality>? QualityChanged { get; init; }
 }

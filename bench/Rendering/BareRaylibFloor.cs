@@ -8,13 +8,36 @@ using Skyguard.Window;
 namespace Skyguard.Bench.Rendering;
 
 /// <summary>
-/// The renderer's floor: raylib alone drawing a scene's meshes with the same shaders, shadow map
-/// and culling as the window host, along the same camera path. The scene is built headless and
-/// only supplies the meshes, materials and placements.
+/// Raylib alone drawing a scene's meshes with a shadow map and whole-mesh culling along a camera
+/// path, with either the reference lit program or a minimal one that only colours. The scene is
+/// built headless and only supplies the meshes, materials and placements.
 /// </summary>
 static class BareRaylibFloor
 {
-    public static List<double> Run(Action<Scene> build, Func<EngineRuntime, Func<int, (Vector3 position, Vector3 target)>> path, int warmup, int frames, EngineLog log)
+    public enum Shading { Reference, Minimal }
+
+    const string MinimalVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv;
+        out vec4 tint;
+        void main() { uv = vertexTexCoord; tint = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string MinimalFragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, uv) * colDiffuse * tint; }
+        """;
+
+    public static FrameRun Run(Action<Scene> build, Func<EngineRuntime, Func<int, (Vector3 position, Vector3 target)>> path, int warmup, int frames, EngineLog log, Shading shading)
     {
         using var source = new EngineRuntime(new EngineLog(toConsole: false));
         source.Scenes.Register("floor", build);
@@ -25,8 +48,10 @@ static class BareRaylibFloor
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "floor");
         Raylib.SetTargetFPS(0);
-        var lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
-        var depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
+        var lit = shading == Shading.Reference
+            ? new ShaderProgram("reference lit", ReferenceShaders.LitVertex, ReferenceShaders.LitFragment, log)
+            : new ShaderProgram("minimal", MinimalVertex, MinimalFragment, log);
+        var depth = new ShaderProgram("depth", ReferenceShaders.DepthVertex, ReferenceShaders.DepthFragment, log);
         var shadow = new ShadowMap(world.Settings.ShadowMapSize);
         var items = new List<(Raylib_cs.Mesh part, Matrix4x4 gl, Skyguard.Engine.Rendering.Bounds bounds, Raylib_cs.Color color, uint texture, bool shadows)>();
         var textures = new Dictionary<Texture, Texture2D>();
@@ -56,6 +81,7 @@ static class BareRaylibFloor
         int viewAt = lit.Location("viewPosition"), lightAt = lit.Location("lightViewProjection"), texelAt = lit.Location("shadowTexel");
 
         var samples = new List<double>(frames);
+        long draws = 0, triangles = 0;
         long last = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < warmup + frames && !Raylib.WindowShouldClose(); frame++)
         {
@@ -76,7 +102,11 @@ static class BareRaylibFloor
             Rlgl.SetMatrixModelView(GlMatrix.ToRaylib(shadow.View));
             Rlgl.SetCullFace(0);
             foreach (var item in items)
-                if (item.shadows && lightFrustum.Intersects(item.bounds)) Raylib.DrawMesh(item.part, depth.Material, item.gl);
+            {
+                if (!item.shadows || !lightFrustum.Intersects(item.bounds)) continue;
+                Raylib.DrawMesh(item.part, depth.Material, item.gl);
+                if (frame >= warmup) { draws++; triangles += item.part.TriangleCount; }
+            }
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 
@@ -96,6 +126,7 @@ static class BareRaylibFloor
                 if (!frustum.Intersects(item.bounds)) continue;
                 lit.SetDiffuse(item.texture, item.color);
                 Raylib.DrawMesh(item.part, lit.Material, item.gl);
+                if (frame >= warmup) { draws++; triangles += item.part.TriangleCount; }
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
@@ -109,7 +140,7 @@ static class BareRaylibFloor
         lit.Dispose();
         depth.Dispose();
         Raylib.CloseWindow();
-        return samples;
+        return new FrameRun(samples, draws / (double)Math.Max(1, samples.Count), triangles / (double)Math.Max(1, samples.Count));
     }
 
 

@@ -25,6 +25,42 @@ static class BoxField
         }
     }
 
+    /// <summary>A sun with shadows over a ground and the field, and a main camera.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Placement.Forward = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f));
+        var light = sun.AddComponent<Light>();
+        light.castShadows = true;
+        light.color = new Color(1f, 0.95f, 0.86f);
+        var ground = scene.CreateObject("Ground").AddComponent<MeshRenderer>();
+        ground.mesh = MeshFactory.Plane(600f, 600f);
+        ground.material = new Material("Ground", new Color(0.49f, 0.72f, 0.38f));
+        ground.castShadows = false;
+        var cube = MeshFactory.Cube();
+        var materials = new Dictionary<Color, Material>();
+        foreach (var (position, size, color) in Boxes())
+        {
+            var obj = scene.CreateObject("Box");
+            obj.Placement.Position = position;
+            obj.Placement.LocalScale = size;
+            var r = obj.AddComponent<MeshRenderer>();
+            r.mesh = cube;
+            if (!materials.TryGetValue(color, out var material)) materials[color] = material = new Material("Box", color);
+            r.material = material;
+        }
+        var cameraObject = scene.CreateObject("Camera");
+        cameraObject.Tag = CameraView.MainCameraTag;
+        cameraObject.AddComponent<CameraView>().farClip = 500f;
+    }
+
+    /// <summary>The camera at a frame, as position and target.</summary>
+    public static (Vector3 position, Vector3 target) PoseAt(int frame)
+    {
+        var (position, forward) = CameraAt(frame / 60f);
+        return (position, position + forward);
+    }
+
     /// <summary>The camera at a time: a slow loop over the field at rooftop height, looking ahead and down.</summary>
     public static (Vector3 position, Vector3 forward) CameraAt(float seconds)
     {

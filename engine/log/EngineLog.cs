@@ -1,32 +1,44 @@
 namespace Skyguard.Engine;
 
-/// <summary>Plain log lines to standard output and, when given, a file; failing hooks are reported once.</summary>
+/// <summary>
+/// Plain log lines to standard output and, once attached, a file; failing hooks are reported once.
+/// Logging never throws: a closed or full console or disk loses the line, not the game, and a log
+/// file that goes away (its folder deleted while the game runs) is made again at the next line.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
     readonly HashSet<(Component?, string)> reportedHooks = new();
     readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     StreamWriter? file;
+    string? filePath;
+    bool fileFailing;
 
     public EngineLog(string? filePath = null, bool toConsole = true)
     {
         ToConsole = toConsole;
-        if (filePath == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"log file '{filePath}' cannot be opened ({e.Message}); logging to the console only");
-        }
+        if (filePath != null) AttachFile(filePath);
     }
 
     public bool ToConsole { get; set; }
 
+    /// <summary>The file lines also go to, once attached.</summary>
+    public string? FilePath => filePath;
+
     /// <summary>Every line also goes here; tests read it.</summary>
     public event Action<string>? LineWritten;
+
+    /// <summary>From now on, lines are appended to the file too (its folder is made when missing).</summary>
+    public void AttachFile(string path)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            filePath = Path.GetFullPath(path);
+            fileFailing = false;
+            OpenFile();
+        }
+    }
 
     public void Info(string message) => Write("info", message);
     public void Warning(string message) => Write("warn", message);
@@ -51,18 +63,78 @@ public sealed class EngineLog : IDisposable
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
         lock (gate)
         {
-            if (ToConsole) Console.WriteLine(line);
-            file?.WriteLine(line);
+            if (ToConsole) ConsoleLines.Out(line);
+            WriteToFile(line);
         }
-        LineWritten?.Invoke(line);
+        try
+        {
+            LineWritten?.Invoke(line);
+        }
+        catch (Exception e)
+        {
+            ConsoleLines.Error($"a log listener failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    void WriteToFile(string line)
+    {
+        if (filePath == null) return;
+        if (file != null && !File.Exists(filePath)) CloseFile();
+        if (file == null && !OpenFile()) return;
+        try
+        {
+            file!.WriteLine(line);
+            fileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            ReportFileTrouble($"log file '{filePath}' cannot be written ({e.Message}); lines go to the console until it can");
+            CloseFile();
+        }
+    }
+
+    bool OpenFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new StreamWriter(new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ReportFileTrouble($"log file '{filePath}' cannot be opened ({e.Message}); lines go to the console until it can");
+            return false;
+        }
+    }
+
+    void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The lines it still held are lost with the file; the next line opens a new one.
+        }
+        file = null;
+    }
+
+    /// <summary>Said once per spell of trouble, so a full disk does not double every line.</summary>
+    void ReportFileTrouble(string message)
+    {
+        if (fileFailing) return;
+        fileFailing = true;
+        ConsoleLines.Error(message);
     }
 
     public void Dispose()
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
+            filePath = null;
         }
     }
 }

@@ -20,8 +20,11 @@ public sealed class CameraView : Component, IActivationHook, IDeactivationHook
     public Matrix4x4 View => Matrix4x4.CreateLookAt(Placement.Position, Placement.Position + Placement.Forward, Placement.Up);
 
     /// <summary>Projection that also mirrors X, since the game's world has +X to the right of +Z.</summary>
-    public Matrix4x4 Projection =>
-        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathX.Deg2Rad, Aspect, nearClip, farClip) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+    public Matrix4x4 Projection => ProjectionReaching(farClip);
+
+    /// <summary>The projection with a nearer far plane (where the fog has hidden everything beyond).</summary>
+    public Matrix4x4 ProjectionReaching(float far) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathX.Deg2Rad, Aspect, nearClip, Math.Clamp(far, nearClip + 0.01f, farClip)) * Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>x, y in 0-1 from the bottom left; z is the distance in front of the camera (≤ 0 behind).</summary>
     public Vector3 WorldToViewport(Vector3 world)

@@ -14,6 +14,8 @@ public sealed class Mesh
     /// <summary>Per-vertex colours (RGBA 0-1), or empty for white.</summary>
     public Vector4[] Colors { get; set; } = [];
     public int[] Triangles { get; set; } = [];
+    /// <summary>For a mesh merged from rigid parts: the part each vertex moves with; empty otherwise.</summary>
+    public float[] PartIndices { get; set; } = [];
     /// <summary>Grows on every change, so a backend knows to upload again.</summary>
     public int Version { get; private set; }
     /// <summary>Rebuilt every frame (light cones); the backend streams it.</summary>

@@ -10,6 +10,8 @@ public sealed class MeshRenderer : Component, IActivationHook, IDeactivationHook
 
     /// <summary>Index in the render list while registered; the list keeps it.</summary>
     internal int renderSlot = -1;
+    /// <summary>Set while a <see cref="MergedParts"/> draws this part in its single draw; the renderer then skips it.</summary>
+    public bool DrawnMerged { get; internal set; }
 
     Mesh? boundsMesh;
     int boundsMeshVersion = -1;

@@ -6,12 +6,16 @@ public sealed class RenderWorld
     readonly List<MeshRenderer> renderers = new(1024);
     internal readonly List<Light> lights = new();
     internal readonly List<CameraView> cameras = new();
+    internal readonly List<MergedParts> merged = new();
+    readonly Dictionary<PartList, MergedBody?> mergedBodies = new();
 
     public static RenderWorld Of(EngineRuntime runtime) => runtime.GetService(static _ => new RenderWorld());
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<CameraView> Cameras => cameras;
+    /// <summary>Live characters drawn as one merged mesh each.</summary>
+    public IReadOnlyList<MergedParts> Merged => merged;
     public Overlay Overlay { get; } = new();
     public RenderSettings Settings { get; } = new();
 
@@ -48,6 +52,36 @@ public sealed class RenderWorld
                 if (l.kind == LightKind.Directional && (best == null || l.intensity > best.intensity)) best = l;
             }
             return best;
+        }
+    }
+
+    /// <summary>The merged mesh of a list of part meshes, built once and shared by every character made of the same parts.</summary>
+    internal MergedBody? MergedBodyFor(Mesh[] parts)
+    {
+        var key = new PartList(parts);
+        if (!mergedBodies.TryGetValue(key, out var body)) mergedBodies[key] = body = MergedBody.Build(parts, MergedParts.MaxVertices);
+        return body;
+    }
+
+    /// <summary>A list of meshes compared by identity, item by item.</summary>
+    readonly struct PartList(Mesh[] meshes) : IEquatable<PartList>
+    {
+        readonly Mesh[] meshes = meshes;
+
+        public bool Equals(PartList other)
+        {
+            if (meshes.Length != other.meshes.Length) return false;
+            for (int i = 0; i < meshes.Length; i++) if (!ReferenceEquals(meshes[i], other.meshes[i])) return false;
+            return true;
+        }
+
+        public override bool Equals(object? obj) => obj is PartList other && Equals(other);
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            foreach (var m in meshes) hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m));
+            return hash.ToHashCode();
         }
     }
 

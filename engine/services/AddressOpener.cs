@@ -4,8 +4,8 @@ using System.Diagnostics;
 namespace Skyguard.Engine.Services;
 
 /// <summary>
-/// Opens web addresses in the player's browser through the system opener (xdg-open), passed as
-/// one argument and never through a shell. Only absolute http and https addresses with a host and
+/// Opens web addresses in the player's browser through the system opener (xdg-open, looked up
+/// once by its full path), passed as one argument and never through a shell. Only absolute http and https addresses with a host and
 /// no spaces, control characters or quoting characters are opened; anything else is refused and logged.
 /// </summary>
 public sealed class AddressOpener
@@ -14,11 +14,13 @@ public sealed class AddressOpener
 
     readonly EngineLog log;
     readonly IProcessLauncher launcher;
+    readonly Lazy<string?> openerPath;
 
     public AddressOpener(EngineLog log, IProcessLauncher? launcher = null)
     {
         this.log = log;
         this.launcher = launcher ?? new SystemProcessLauncher();
+        openerPath = new Lazy<string?>(() => this.launcher.FindProgram(Opener));
     }
 
     public static AddressOpener Of(EngineRuntime runtime) => runtime.GetService(static r => new AddressOpener(r.Log));
@@ -31,7 +33,12 @@ public sealed class AddressOpener
             log.Warning($"address refused ({reason}): '{Printable(address)}'");
             return false;
         }
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
+        if (openerPath.Value is not string program)
+        {
+            log.Once("no-opener", $"'{Opener}' is not in any absolute folder of PATH; addresses cannot be opened");
+            return false;
+        }
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
         try
         {

@@ -12,6 +12,8 @@ public sealed class LocalLeaderboard
 {
     public const string FileName = "leaderboard.json";
     const int KeptPerBoard = 100;
+    /// <summary>A hundred scores a board take a few kilobytes each; anything far larger is not ours.</summary>
+    const int MaxFileBytes = 4 << 20;
 
     readonly EngineLog log;
     readonly ServiceClock? clock;
@@ -83,13 +85,15 @@ public sealed class LocalLeaderboard
     {
         if (boards != null) return boards;
         boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        if (!File.Exists(FilePath)) return boards;
+        var bytes = RegularFile.TryRead(FilePath, MaxFileBytes, out var problem);
+        if (problem != null) log.Error($"leaderboard file '{FilePath}' cannot be read ({problem}); starting empty");
+        if (bytes == null) return boards;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, List<LeaderboardEntry>>>(File.ReadAllBytes(FilePath));
+            var read = JsonSerializer.Deserialize<Dictionary<string, List<LeaderboardEntry>>>(bytes);
             if (read != null) foreach (var (id, list) in read) boards[id] = list ?? new List<LeaderboardEntry>();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Error($"leaderboard file '{FilePath}' cannot be read ({e.Message}); starting empty");
         }
@@ -101,9 +105,7 @@ public sealed class LocalLeaderboard
         try
         {
             Directory.CreateDirectory(Folder);
-            string temp = FilePath + ".tmp";
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(all));
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(all));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,8 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook, IFrameHook
     const float SlashDelay = 0.3f;
     const float SlashReach = 1.5f;
     const float SlashRadius = 1f;
+    /// <summary>A guard turned at most this far from the blow blocks it.</summary>
+    const float GuardArc = 90f;
 
     public MeleeAttackType attack;
     public EnemyAI? enemyAi;
@@ -58,8 +60,18 @@ public sealed class MeleeAttack : EnemyAttack, ICreationHook, IFrameHook
         var sounds = SoundManager.Instance;
         for (int i = 0; i < struck.Count; i++)
         {
-            struck[i].GetComponentInParent<IDamageable>()?.TakeDamage(damageAmount);
+            if (!Blocked(struck[i])) struck[i].GetComponentInParent<IDamageable>()?.TakeDamage(damageAmount);
             sounds?.PlayEffect(sounds.punchSound);
         }
+    }
+
+    // The hero's guard is worth something: a blow it faces lands on its arms, not on its health.
+    bool Blocked(Collider struckCollider)
+    {
+        var hero = struckCollider.GetComponentInParent<StatesManager>();
+        if (hero == null || !hero.states.onGuard) return false;
+        var towardBlow = Placement.Position - hero.Placement.Position;
+        towardBlow.Y = 0f;
+        return MathX.Angle(hero.Placement.Forward, towardBlow) <= GuardArc;
     }
 }

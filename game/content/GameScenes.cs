@@ -21,5 +21,6 @@ public static class GameScenes
         runtime.Scenes.Register(Viewer, Content.Viewer.ViewerScene.Build);
         runtime.Scenes.Register(Widgets, UiTest.UiTestScene.Build);
         runtime.Scenes.Register(Hero.HeroTestScene.Name, Hero.HeroTestScene.Build);
+        runtime.Scenes.Register(Characters.DogTestScene.Name, Characters.DogTestScene.Build);
     }
 }

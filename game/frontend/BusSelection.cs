@@ -113,18 +113,13 @@ public sealed class BusSelection : Component, IFirstFrameHook, IFrameHook
     public void BuyButton()
     {
         int n = vehcileNumber;
-        int cost = prices[n - 1];
-        var store = SettingsStore.Shared;
-        if (store.GetInt(OwnershipKey(n), 0) != 0) return;
-        if (Preferences.Instance.Coins < cost)
+        if (SettingsStore.Shared.GetInt(OwnershipKey(n), 0) != 0) return;
+        if (!Preferences.Instance.Purchase(prices[n - 1], OwnershipKey(n)))
         {
             Toast.Say(this, NotEnoughCoinsText);
             return;
         }
         buyButton?.SetActive(false);
-        Preferences.Instance.Coins -= cost;
-        store.SetInt(OwnershipKey(n), 1);
-        store.Save();
         SetLock();
     }
 

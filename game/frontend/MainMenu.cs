@@ -54,7 +54,7 @@ public sealed class MainMenu : Component, IFirstFrameHook, IFrameHook, IActivati
 
     void SayClosedEarly() => Toast.Say(this, VideoClosedEarlyText);
 
-    public void GiveReward() => Preferences.Instance.Coins += RewardCoins;
+    public void GiveReward() => Preferences.Instance.AddCoins(RewardCoins);
 
     public void PlayBtn() => Runtime.Scenes.Load(2);
 

@@ -46,7 +46,7 @@ public sealed partial class LevelManager
                 ui.cofettiBlast?.SetActive(true);
                 Time.TimeScale = 1f;
                 HideWinOffThings();
-                Preferences.Instance.Coins += CompletionReward;
+                Preferences.Instance.AddCoins(CompletionReward);
                 SetActive(true, ui.Next_Btn, ui.Menu_Btn, ui.Restart_Btn);
                 ui.LevelComplete?.SetActive(true);
                 text = ui.LevelComplete_Text;
@@ -160,11 +160,7 @@ public sealed partial class LevelManager
         if (hero != null && hero.ActiveInHierarchy)
         {
             CameraManager.Instance?.SceneObject.SetActive(false);
-            if (dog != null)
-            {
-                dog.Placement.Position = hero.Placement.Position;
-                dog.Placement.Rotation = hero.Placement.Rotation;
-            }
+            if (dog != null) MoveForm(dog, Body(hero));
             hero.SetActive(false);
             dog?.SetActive(true);
             DogCamera?.SetActive(true);
@@ -178,11 +174,7 @@ public sealed partial class LevelManager
             button?.SetSprite(DogConversionSprite);
             Dog = false;
             DogCamera?.SetActive(false);
-            if (hero != null && dog != null)
-            {
-                hero.Placement.Position = dog.Placement.Position;
-                hero.Placement.Rotation = dog.Placement.Rotation;
-            }
+            if (hero != null && dog != null) MoveForm(hero, Body(dog));
             dog?.SetActive(false);
             hero?.SetActive(true);
             CameraManager.Instance?.SceneObject.SetActive(true);
@@ -190,6 +182,27 @@ public sealed partial class LevelManager
             OnOffObjectsArray(true, ControllsForCharater);
         }
         SoundManager.Instance?.ConversionAudiosSource?.Play();
+    }
+
+    // A form holding its variants as children moves as the shown child: that is where the player is.
+    static Placement Body(SceneObject form)
+    {
+        var p = form.Placement;
+        for (int i = 0; i < p.ChildCount; i++)
+            if (p.GetChild(i).SceneObject.ActiveSelf) return p.GetChild(i);
+        return p;
+    }
+
+    // The form goes to the other's pose with its variants on its own origin.
+    static void MoveForm(SceneObject form, Placement to)
+    {
+        var p = form.Placement;
+        p.SetPositionAndRotation(to.Position, to.Rotation);
+        for (int i = 0; i < p.ChildCount; i++)
+        {
+            p.GetChild(i).LocalPosition = System.Numerics.Vector3.Zero;
+            p.GetChild(i).LocalRotation = System.Numerics.Quaternion.Identity;
+        }
     }
 
     /// <summary>Shows the points pop-up for half a second.</summary>

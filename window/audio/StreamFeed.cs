@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Skyguard.Engine.Audio;
 
@@ -5,17 +6,23 @@ namespace Skyguard.Window.Audio;
 
 /// <summary>
 /// An audio stream fed from a clip a chunk at a time: round and round for a loop, and for a
-/// clip that ends, silence after it until its voice is stopped.
+/// clip that ends, silence after it until its voice is stopped. It feeds no faster than the clip
+/// plays in real time: a null device takes every chunk at once, and would otherwise have the
+/// main thread filling chunks as fast as it can.
 /// </summary>
 internal sealed unsafe class StreamFeed : IDisposable
 {
     /// <summary>Frames per piece the device takes (about an eighth of a second at 32 kHz), enough to ride out a slow frame.</summary>
     public const int ChunkFrames = 4096;
+    /// <summary>How far ahead of real time the feed may run: the stream's two pieces.</summary>
+    const int AheadFrames = ChunkFrames * 2;
 
     readonly float[] chunk;
     SoundClip? clip;
     bool loop;
     int cursor;
+    long startedAt;
+    long fedFrames;
 
     public StreamFeed(int sampleRate, int channels)
     {
@@ -33,6 +40,8 @@ internal sealed unsafe class StreamFeed : IDisposable
         clip = source;
         loop = looping;
         cursor = 0;
+        startedAt = Stopwatch.GetTimestamp();
+        fedFrames = 0;
         Feed();
     }
 
@@ -44,14 +53,16 @@ internal sealed unsafe class StreamFeed : IDisposable
         clip = null;
     }
 
-    /// <summary>Fills every piece of the stream the device has finished with.</summary>
+    /// <summary>Fills the pieces of the stream the device has finished with, up to a little ahead of real time.</summary>
     public void Feed()
     {
         if (clip == null) return;
-        while (Raylib.IsAudioStreamProcessed(Stream))
+        long due = (long)(Stopwatch.GetElapsedTime(startedAt).TotalSeconds * SampleRate) + AheadFrames;
+        while (fedFrames < due && Raylib.IsAudioStreamProcessed(Stream))
         {
             FillChunk(clip);
             fixed (float* data = chunk) Raylib.UpdateAudioStream(Stream, data, ChunkFrames);
+            fedFrames += ChunkFrames;
         }
     }
 

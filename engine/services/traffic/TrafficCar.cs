@@ -1,3 +1,5 @@
+using Skyguard.Engine.Physics;
+
 namespace Skyguard.Engine.Services;
 
 /// <summary>
@@ -20,6 +22,22 @@ public sealed class TrafficCar : Component, IActivationHook, IDeactivationHook
     internal int junctionAhead = -1;
     internal int junctionBehind = -1;
     internal float parkedTime;
+    PhysicsBody? body;
+    bool bodyLooked;
+
+    /// <summary>The car's own body, looked up once.</summary>
+    internal PhysicsBody? Body
+    {
+        get
+        {
+            if (!bodyLooked)
+            {
+                body = GetComponent<PhysicsBody>();
+                bodyLooked = true;
+            }
+            return body;
+        }
+    }
 
     /// <summary>The lane driven on; while crossing a junction, the lane being turned into. -1 off the road.</summary>
     public int Lane => onRoad ? lane : -1;
@@ -36,6 +54,13 @@ public sealed class TrafficCar : Component, IActivationHook, IDeactivationHook
 
     public void OnActivate()
     {
+        Reset();
+        system?.CarActivated(this);
+    }
+
+    /// <summary>Standing, on no lane, holding no junction.</summary>
+    internal void Reset()
+    {
         onRoad = false;
         lane = -1;
         turn = -1;
@@ -46,7 +71,6 @@ public sealed class TrafficCar : Component, IActivationHook, IDeactivationHook
         junctionAhead = -1;
         junctionBehind = -1;
         parkedTime = 0f;
-        system?.CarActivated(this);
     }
 
     public void OnDeactivate() => system?.CarDeactivated(this);

@@ -94,22 +94,45 @@ public sealed partial class TrafficSystem
         }
     }
 
+    /// <summary>The car and its body at once at a new spot, standing still.</summary>
+    static void Teleport(TrafficCar car, Vector3 position, Quaternion rotation)
+    {
+        if (car.Body is { } body && body.IsLive)
+        {
+            body.Position = position;
+            body.Rotation = rotation;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        else car.Placement.SetPositionAndRotation(position, rotation);
+    }
+
     void PlaceAt(TrafficCar car, int lane, float distance)
     {
         var map = layout!;
         var m = manager!;
         var obj = car.SceneObject;
-        placing = car;
-        try
+        var position = map.PointOnLane(lane, distance);
+        var rotation = map.Lanes[lane].Rotation;
+        if (obj.ActiveSelf)
         {
-            // Going through hidden teleports the car's body and resets whatever resets on activation.
-            if (obj.ActiveSelf) obj.SetActive(false);
-            car.Placement.SetPositionAndRotation(map.PointOnLane(lane, distance), map.Lanes[lane].Rotation);
-            obj.SetActive(true);
+            // Moved where it stands: switching it off and on would cost allocations every recycle.
+            LeaveRoad(car);
+            car.Reset();
+            Teleport(car, position, rotation);
         }
-        finally
+        else
         {
-            placing = null;
+            placing = car;
+            try
+            {
+                car.Placement.SetPositionAndRotation(position, rotation);
+                obj.SetActive(true);
+            }
+            finally
+            {
+                placing = null;
+            }
         }
         if (!obj.ActiveInHierarchy) return;
         car.onRoad = true;

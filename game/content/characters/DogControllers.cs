@@ -117,7 +117,8 @@ public static class DogControllers
         Combo(layer, move, "Attack1", "Attack", ["PunchCombo.Punch1", "PunchCombo.Punch2", "PunchCombo.Punch3", "PunchCombo.Punch4", "PunchCombo.Punch5"], ["Swipe1", "Swipe2", "Swipe3", "Swipe4", "Swipe5"], 0.7f, "Sword");
         Combo(layer, move, "Attack2", "Attack", ["KickCombo.Kick1", "KickCombo.Kick2"], ["Kick1", "Kick2"], 0.7f, "Sword");
 
-        var combat = layer.AddState("Combat.Idle", C("CombatIdle"), "MoveTree");
+        // Guarding, the dog still trots where it is steered.
+        var combat = layer.AddState("Combat.Idle", new BlendTree("CombatTree", BlendTreeKind.OneDimensional, "AxisY").Add(C("CombatIdle"), 0f).Add(C("Trot"), 1f), "MoveTree");
         foreach (var weapon in new[] { "Sword", "Bow", "Rifle", "Pistol" })
             move.AddTransition(combat, 0.2f).WhenTrue(weapon);
         combat.AddTransition(move, 0.3f).WhenFalse("Sword").WhenFalse("Bow").WhenFalse("Rifle").WhenFalse("Pistol");

@@ -45,6 +45,7 @@ internal static class HumanoidBody
         var controller = template.Root.AddComponent<AnimationController>();
         controller.Rig = rig;
         controller.Asset = asset;
+        template.Root.AddComponent<MergedParts>();
         return (template, parts);
     }
 

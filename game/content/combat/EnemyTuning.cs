@@ -15,12 +15,13 @@ public sealed record EnemyTuning(
     float Damage,
     float FireRate = 0.5f)
 {
+    // The street fight's squads patrol 22 units apart: each sees its own side of the plaza.
     public static EnemyTuning Of(EnemyKind kind) => kind switch
     {
-        // Five punches; a baton every second that hurts but leaves time to answer.
-        EnemyKind.MeleeSoldier => new(25f, 1.5f, 3.4f, 1.8f, 80f, 14f, Ranged: false, Damage: 5f),
+        // Three punches; a baton every second that hurts but leaves time to answer, or to guard.
+        EnemyKind.MeleeSoldier => new(15f, 1.5f, 3.4f, 1.8f, 80f, 11f, Ranged: false, Damage: 2.5f),
         // Keeps its distance and peppers the hero; close in to stop it.
-        EnemyKind.RangedSoldier => new(20f, 1.5f, 3.2f, 12f, 80f, 16f, Ranged: true, Damage: 1.5f, FireRate: 0.8f),
+        EnemyKind.RangedSoldier => new(10f, 1.5f, 3.2f, 10f, 80f, 13f, Ranged: true, Damage: 1f, FireRate: 1f),
         // The training target: slow, sees little, hits softly.
         EnemyKind.TutorialRobot => new(40f, 1f, 2.2f, 1.8f, 60f, 10f, Ranged: false, Damage: 3f),
         EnemyKind.BossRobot => new(300f, 1.2f, 2.8f, 2.4f, 90f, 22f, Ranged: false, Damage: 15f),

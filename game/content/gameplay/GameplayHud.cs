@@ -201,7 +201,7 @@ public static class GameplayHud
         var convert = UiBuilder.AddButton(form.SceneObject, "ConverButton", "DOG", new Vector2(150f, 150f), GameplayStyle.Action, 40f);
         convert.OnClick(manager, nameof(LevelManager.ChangeCharacter));
         var shortcut = convert.SceneObject.AddComponent<ButtonShortcut>();
-        shortcut.key = KeyCode.Q;
+        shortcut.key = KeyCode.Tab;
         shortcut.gamepadKey = KeyCode.GamepadBack;
         manager.ChangeCharacterButton = form.SceneObject;
         manager.ConverButton = convert.SceneObject;

@@ -3,12 +3,15 @@ using Skyguard.Engine;
 using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui.Controls;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Guns;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
+using Skyguard.Game.Content.Tutorials;
+using Skyguard.Game.Dog;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
@@ -64,9 +67,14 @@ public static class GameplayScene
         KeyHint.AddTo(controls.Hero.SceneObject);
         HeroSlots.Build(scene, hero, rig, controls);
         manager.PlayerMain = hero;
+        var dog = DogSetup.Build(scene, hero.Placement.Position, hero.Placement.Rotation);
+        DogSlipway.Build(scene, DogSlipway.Top(city));
+        manager.playerDog = dog.Dog;
+        manager.DogCamera = dog.Camera;
         var quests = QuestContent.Build(scene, city, manager.Levels, openWorld, hero);
         ImpactEffects.Build(scene);
         StreetFightContent.Build(scene, city, manager.Levels[StreetFightContent.Level - 1]);
+        TrainingDayContent.Build(scene, city, manager.Levels[TrainingDayContent.Level - 1], controls);
         OpenWorldEnemies.Build(scene, city, quests.quest, openWorld);
         CityTraffic.Add(scene, city, hero.Placement);
 
@@ -77,9 +85,17 @@ public static class GameplayScene
         manager.Game_Elements = ui;
         GameplayAdverts.Build(scene, manager, ui, openWorld.LevelObject!);
         GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
+        FormSwitch(manager, controls, dog);
         MissionSpots.Build(scene, city, manager);
         GunContent.Build(scene, city, manager);
         Check(manager);
+    }
+
+    /// <summary>Each form brings its own control set and keys.</summary>
+    static void FormSwitch(LevelManager manager, HeroControls heroControls, DogSetup dog)
+    {
+        manager.ControllsForCharater = [.. manager.ControllsForCharater, heroControls.Hero.SceneObject];
+        DogControls.Build(manager.ControllsForDog[0], dog.Controllers);
     }
 
     /// <summary>The record the level manager will play, so the camera can start where the hero will be.</summary>

@@ -5,9 +5,9 @@ public static class LevelTable
 {
     public static readonly IReadOnlyList<LevelEntry> Missions =
     [
-        new(1, "Training Day", "PlayerSpawn", 8, 0f,
+        new(1, "Training Day", "PlayerSpawn", 7, 0f,
             "Follow the training steps, then destroy the robot.",
-            "3 taught buttons, 2 trigger points, the end of the instruction panels, the robot's death, the robot quest"),
+            "3 training places, the taught punch, the end of the instruction panels, the robot's death, the robot quest"),
         new(2, "First Rescue", "PoliceYard", 2, 0f,
             "Carry both civilians to the hospital.",
             "the rescue quest, the finish spot"),

@@ -15,10 +15,18 @@ public sealed class MeleeCombatController : StateBehaviour
     public float hitForce = 2f;
     public bool isActive;
 
+    /// <summary>The state's time at the last update; below zero before the first.</summary>
+    float lastTime = -1f;
+
+    public override void OnStateEnter(AnimationController controller, StateSnapshot state, int layerIndex) => lastTime = -1f;
+
     public override void OnStateUpdate(AnimationController controller, StateSnapshot state, int layerIndex)
     {
         float t = state.NormalizedTime;
-        if (startAttack <= t && t <= endAttack)
+        // A slow frame can step over the whole window; the blow still lands, for this one update.
+        bool steppedOver = lastTime < startAttack && t > endAttack && !isActive;
+        lastTime = t;
+        if ((startAttack <= t && t <= endAttack) || steppedOver)
         {
             isActive = true;
             Switch(controller, true);

@@ -48,6 +48,7 @@ public sealed class LocalServiceTests : IDisposable
     sealed class RecordingLauncher : IProcessLauncher
     {
         public readonly List<ProcessStartInfo> started = new();
+        public string? FindProgram(string name) => "/usr/bin/" + name;
         public void Launch(ProcessStartInfo start) => started.Add(start);
     }
 
@@ -85,7 +86,7 @@ public sealed class LocalServiceTests : IDisposable
         var opener = new AddressOpener(log, launcher);
         Assert.True(opener.Open(address));
         var start = Assert.Single(launcher.started);
-        Assert.Equal("xdg-open", start.FileName);
+        Assert.Equal("/usr/bin/xdg-open", start.FileName);
         Assert.False(start.UseShellExecute);
         Assert.Equal([passed], start.ArgumentList);
         Assert.Equal(string.Empty, start.Arguments);
@@ -101,6 +102,7 @@ public sealed class LocalServiceTests : IDisposable
 
     sealed class ThrowingLauncher : IProcessLauncher
     {
+        public string? FindProgram(string name) => "/usr/bin/" + name;
         public void Launch(ProcessStartInfo start) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
     }
 

@@ -38,6 +38,46 @@ public sealed class EnemyAITests
         Assert.True(stage.Until(() => stage.Level.ShownPanel == "LevelFailed", 60f), $"shown {stage.Level.ShownPanel}");
     }
 
+    [Theory]
+    [InlineData(EnemyKind.TutorialRobot)]
+    [InlineData(EnemyKind.BossRobot)]
+    [InlineData(EnemyKind.RangedSoldier)]
+    public void Robots_and_riflemen_fight_on_the_same_state_machine(EnemyKind kind)
+    {
+        using var stage = new SoldierStage();
+        var fighter = stage.Soldier(kind, 9f, 90f, 0f, patrols: true);
+        Assert.True(stage.Until(() => fighter.curState == CharState.Attacking, 15f), $"{kind}: state {fighter.curState}");
+        Assert.True(stage.Until(() => stage.Level.HeroHealth.currentHealth < 100f, 5f), $"{kind} never hurt the hero");
+        Assert.Equal(EnemyTuning.Of(kind).Health, fighter.startingHealth);
+    }
+
+    [Fact]
+    public void A_rifle_shot_passes_a_soldier_in_the_line_of_fire_and_finds_the_hero()
+    {
+        using var stage = new SoldierStage();
+        var rifleman = stage.Soldier(EnemyKind.RangedSoldier, 10f, 0f, 0f);
+        var between = stage.Soldier(EnemyKind.MeleeSoldier, 5f, 0f, 180f);
+        between.GetComponent<MeleeAttack>()!.attack = MeleeAttackType.rightHand;
+        Assert.True(stage.Until(() => stage.Level.HeroHealth.currentHealth < 100f, 10f), "no shot reached the hero");
+        Assert.Equal(between.startingHealth, between.currentHealth);
+        Assert.Equal(rifleman.startingHealth, rifleman.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 180f, false)]
+    [InlineData(false, 0f, false)]
+    public void The_heros_guard_blocks_the_batons_it_faces(bool guarding, float soldierBearing, bool blocked)
+    {
+        using var stage = new SoldierStage();
+        var soldier = stage.Soldier(EnemyKind.MeleeSoldier, 1.5f, soldierBearing, 0f);
+        if (guarding) stage.Level.Runtime.Input.Press("Jump");
+        stage.Run(3.5f);
+        Assert.Equal(CharState.Attacking, soldier.curState);
+        Assert.Equal(blocked, stage.Level.HeroHealth.currentHealth == 100f);
+        stage.Level.Runtime.Input.Release("Jump");
+    }
+
     [Fact]
     public void A_melee_soldier_with_another_attack_kind_stands_by_the_hero_without_striking()
     {

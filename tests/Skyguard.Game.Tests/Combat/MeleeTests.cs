@@ -147,6 +147,26 @@ public sealed class MeleeTests
         Assert.True(shook, "the camera never shook");
     }
 
+    // A slow frame may step over a whole hit window; the blow must land all the same.
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(20f)]
+    [InlineData(5f)]
+    [InlineData(3f)]
+    public void Five_punches_land_five_blows_whatever_the_frame_rate(float framesPerSecond)
+    {
+        var dummy = new Dummy();
+        using var stage = Stage(dummy);
+        stage.Host.FrameDelta = 1f / framesPerSecond;
+        stage.Seconds(0.5f);
+        for (int i = 0; i < 5; i++)
+        {
+            stage.Input.Tap("Fire1");
+            stage.Seconds(1.2f);
+        }
+        Assert.Equal(100f - 5 * HitBox.HitDamage, dummy.health.currentHealth);
+    }
+
     [Fact]
     public void Every_attack_state_of_the_hero_carries_its_window_from_the_attack_table()
     {

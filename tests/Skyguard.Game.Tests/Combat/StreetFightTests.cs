@@ -35,6 +35,6 @@ public sealed class StreetFightTests(ITestOutputHelper output)
         Assert.True(run.Seconds(() => run.Shown == "LevelFailed", 90f), $"shown: {run.Shown}, hero health {run.HeroHealth().currentHealth}");
         Assert.Equal(LevelManager.Lost, GameManager.Instance.GameStatus);
         Assert.All(soldiers, s => Assert.False(s.isDead));
-        output.WriteLine($"lost at hero health {run.HeroHealth().currentHealth}");
+        output.WriteLine($"lost at hero health {run.HeroHealth().currentHealth} after {run.Host.Runtime.Time.Now:F1} s");
     }
 }

@@ -17,6 +17,7 @@ namespace Skyguard.Game.Tests.Frontend;
 internal sealed class RecordingLauncher : IProcessLauncher
 {
     public List<string> Opened { get; } = new();
+    public string? FindProgram(string name) => "/usr/bin/" + name;
     public void Launch(ProcessStartInfo start) => Opened.Add(start.ArgumentList[0]);
 }
 

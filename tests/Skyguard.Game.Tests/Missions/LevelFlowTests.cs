@@ -350,6 +350,8 @@ public class LevelFlowTests
         var hero = manager.PlayerMain!;
         var dog = manager.playerDog!;
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        // The shown hero variant is where the player is: the dog comes out there.
+        var shownHero = hero.Placement.GetChild(BusSelection.vehcileNumber - 1).Position;
         // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
         var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
         PlayerInput.Tap(level.Host, key);
@@ -359,7 +361,7 @@ public class LevelFlowTests
         Assert.True(manager.DogCamera!.ActiveSelf);
         Assert.True(manager.ControllsForDog[0].ActiveSelf);
         Assert.False(manager.ControllsForCharater[0].ActiveSelf);
-        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 4f), dog.Placement.Position);
+        Assert.True(System.Numerics.Vector3.Distance(shownHero, dog.Placement.Position) < 0.05f, $"dog at {dog.Placement.Position}, hero at {shownHero}");
 
         var turned = Engine.MathX.Euler(0f, 90f, 0f);
         dog.Placement.Position = new System.Numerics.Vector3(-7f, 2f, 9f);

@@ -72,7 +72,8 @@ public class PlayerCanvasTests
     /// <summary>The real gameplay scene in a window of that size, its instruction closed.</summary>
     static HeadlessHost Gameplay(int mode, int width, int height)
     {
-        var host = GameplayQuestTests.Play(mode, 1);
+        // Level 2: the first opens with its story, which holds the input over every control.
+        var host = GameplayQuestTests.Play(mode, mode == 1 ? 2 : 1);
         host.Runtime.Screen.Width = width;
         host.Runtime.Screen.Height = height;
         host.RunSeconds(0.5f);

@@ -72,7 +72,7 @@ static class GameExecutable
         return Wait(start, timeout);
     }
 
-    static (int, string) Wait(ProcessStartInfo start, TimeSpan timeout)
+    public static (int, string) Wait(ProcessStartInfo start, TimeSpan timeout)
     {
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();

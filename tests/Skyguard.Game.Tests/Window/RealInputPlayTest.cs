@@ -2,7 +2,7 @@ namespace Skyguard.Game.Tests.Window;
 
 /// <summary>
 /// A player's first minute, in the built game's window, with real X mouse and keyboard events:
-/// consent, the menus, a mission started and played a few seconds on foot and in the air, then
+/// consent, the menus, a mission started, its story read, played a few seconds on foot and in the air, then
 /// paused and left. Points are in the 1280x720 window (the interface is laid out at 1920x1080, two thirds).
 /// </summary>
 public sealed class RealInputPlayTest : IDisposable
@@ -44,7 +44,14 @@ public sealed class RealInputPlayTest : IDisposable
         x.WaitFor("panel shown: 'Level Canvas/Dialogue'", 10);
         x.Click(640, 500);
         x.WaitFor("button 'Level Canvas/Dialogue/Buttons/CloseBtn' pressed", 5);
-        x.WaitFor("panel closed: 'Level Canvas/Dialogue'", 5);
+        // Mission 1 opens with its story: Enter presses Next five times.
+        x.WaitFor("panel shown: 'Levels/Level 1/Training Canvas/Story Picture'", 5);
+        for (int press = 0; press < 5; press++)
+        {
+            Thread.Sleep(700);
+            x.Tap("Return");
+        }
+        x.WaitFor("panel closed: 'Levels/Level 1/Training Canvas/Story Picture'", 5);
 
         var standing = x.Screenshot();
         x.Hold("w", 2);

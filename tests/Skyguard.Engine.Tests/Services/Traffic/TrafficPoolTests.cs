@@ -17,7 +17,8 @@ public class TrafficPoolTests
         var cars = f.System.Cars;
         var objects = cars.Select(c => c.SceneObject).ToArray();
         var probes = cars.Select(c => c.GetComponent<ResetProbe>()!).ToArray();
-        var seenActivations = probes.Select(p => p.activations).ToArray();
+        var activations = probes.Select(p => p.activations).ToArray();
+        var last = cars.Select(c => c.Placement.Position).ToArray();
         Assert.All(f.LiveCars(), c => Assert.True(Vector3.Distance(c.Placement.Position, f.Player.Position) <= 110f));
 
         // Down the middle road and back at a brisk 25 m/s, well past the radius each way.
@@ -32,15 +33,19 @@ public class TrafficPoolTests
             for (int i = 0; i < cars.Count; i++)
             {
                 Assert.Same(objects[i], cars[i].SceneObject);
+                var position = cars[i].Placement.Position;
+                bool jumped = Vector3.Distance(position, last[i]) > 20f;
+                last[i] = position;
                 if (!cars[i].OnRoad) continue;
-                float d = Vector3.Distance(cars[i].Placement.Position, f.Player.Position);
+                float d = Vector3.Distance(position, f.Player.Position);
                 Assert.True(d <= 110f + 1f, $"frame {frame}: {cars[i].Name} is {d} from the player");
-                if (probes[i].activations == seenActivations[i]) continue;
-                seenActivations[i] = probes[i].activations;
+                if (!jumped) continue;
                 recycled++;
                 Assert.True(d >= 80f - 1f, $"frame {frame}: {cars[i].Name} came back {d} from the player");
             }
         }
+        // Cars on the road are moved, never switched off and on.
+        Assert.Equal(activations, probes.Select(p => p.activations).ToArray());
         Assert.True(recycled >= 20, $"only {recycled} cars were recycled");
         Assert.True(f.LiveCars().Count() >= 16, $"only {f.LiveCars().Count()} of 20 cars are on the road");
         // The pool is the cars cloned at the start, under the manager's object.

@@ -1,34 +1,52 @@
+using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Engine.Input;
+using Skyguard.Engine.Rendering;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Frontend;
+using Skyguard.Game.Tests.Frontend;
 using Skyguard.Game.Tests.Support;
+using Skyguard.Game.Tutorials;
 
-namespace Skyguard.Game.Tests.Frontend;
+namespace Skyguard.Game.Tests.Tutorials;
 
 [Collection(GameStateCollection.Name)]
 public class StoryTests
 {
+    /// <summary>The story over a canvas, its Next button focused as in the level, so the player's Enter and clicks press it.</summary>
     static FrontendHost Story(int level, string first, out StoryScript story)
     {
         StoryScript? made = null;
         var game = new FrontendHost(register: r => r.Scenes.Register("Level", s =>
         {
-            var picture = s.CreateObject("Story Picture");
-            var box = s.CreateObject("Dialog", picture.Placement);
-            var text = s.CreateObject("Text", picture.Placement).AddComponent<TextLabel>();
-            text.text = first;
-            box.SetActive(false);
-            made = picture.AddComponent<StoryScript>();
-            made.Story_image = picture;
-            made.Dialog = box.AddComponent<Image>();
+            var canvas = UiBuilder.CreateCanvas(s, "Canvas");
+            var picture = UiBuilder.AddPanel(canvas.SceneObject, "Story Picture", Vector2.Zero);
+            picture.Rect.Stretch();
+            var box = UiBuilder.AddImage(picture.SceneObject, "Dialog", new Vector2(1200f, 300f), Color.Black);
+            var text = UiBuilder.AddLabel(box.SceneObject, "Text", first, 40f, new Vector2(1000f, 200f));
+            var next = UiBuilder.AddButton(box.SceneObject, "Next", "Next", new Vector2(240f, 80f));
+            next.Rect.anchoredPosition = new Vector2(400f, -100f);
+            box.SceneObject.SetActive(false);
+            made = picture.SceneObject.AddComponent<StoryScript>();
+            made.Story_image = picture.SceneObject;
+            made.Dialog = box;
             made.Story_text = text;
             made.story_text = ["Two", "Three", "Four", "Five"];
+            made.afterStory = s.CreateObject("Training");
+            made.afterStory.SetActive(false);
+            next.OnClick(made, nameof(StoryScript.Next_Button_OnClick));
+            picture.SceneObject.AddComponent<ModalPanel>().firstSelected = next;
         }));
         GameManager.Instance.CurrentLevel = level;
         game.Start(0);
         story = made!;
         return game;
     }
+
+    static void Next(FrontendHost game) => PlayerInput.Tap(game.Host, KeyCode.Return);
+
+    static void ClickNext(FrontendHost game, StoryScript story) =>
+        PlayerInput.Click(game.Host, story.Story_image!.Placement.FindDeep("Next")!.SceneObject);
 
     public static TheoryData<float, string> Typing => new()
     {
@@ -55,18 +73,19 @@ public class StoryTests
     {
         using var game = Story(1, "A long first message", out var story);
         game.Host.RunSeconds(1f);
-        story.Next_Button_OnClick();
+        ClickNext(game, story);
         Assert.Equal(string.Empty, story.Story_text!.text);
         game.Host.RunSeconds(0.55f);
         Assert.Equal("T", story.Story_text.text);
-        for (int press = 0; press < 3; press++) story.Next_Button_OnClick();
+        for (int press = 0; press < 3; press++) Next(game);
         Assert.Equal(5, story.MessagesStarted);
         game.Host.RunSeconds(2f);
         Assert.Equal("Five", story.Story_text.text);
         Assert.True(story.Story_image!.ActiveSelf);
-        story.Next_Button_OnClick();
+        Next(game);
         Assert.False(story.Story_image.ActiveSelf);
-        story.Next_Button_OnClick();
+        Assert.True(story.afterStory!.ActiveSelf);
+        Next(game);
         Assert.Equal(5, story.MessagesStarted);
     }
 
@@ -75,7 +94,7 @@ public class StoryTests
     {
         using var game = Story(2, "Hello", out var story);
         game.Host.RunSeconds(2f);
-        story.Next_Button_OnClick();
+        Next(game);
         Assert.Equal((0, "Hello", false), (story.MessagesStarted, story.Story_text!.text, story.Dialog!.SceneObject.ActiveSelf));
     }
 }

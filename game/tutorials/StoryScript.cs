@@ -2,7 +2,9 @@ using System.Collections;
 using Skyguard.Engine;
 using Skyguard.Engine.Ui;
 
-namespace Skyguard.Game.Frontend;
+using Skyguard.Game.Frontend;
+
+namespace Skyguard.Game.Tutorials;
 
 /// <summary>
 /// The opening story of the first mission: five messages typed letter by letter in a dialogue box,
@@ -18,6 +20,8 @@ public sealed class StoryScript : Component, IActivationHook, IFirstFrameHook
     public TextLabel? Story_text;
     /// <summary>The messages after the first (four are used).</summary>
     public string[] story_text = [];
+    /// <summary>Shown when the picture closes: what the story leads into.</summary>
+    public SceneObject? afterStory;
     int check_count;
     string msg = string.Empty;
 
@@ -66,6 +70,10 @@ public sealed class StoryScript : Component, IActivationHook, IFirstFrameHook
             check_count += 1;
             StartRoutine(TypeText());
         }
-        else if (check_count == 5) Story_image?.SetActive(false);
+        else if (check_count == 5)
+        {
+            Story_image?.SetActive(false);
+            afterStory?.SetActive(true);
+        }
     }
 }
