@@ -32,8 +32,9 @@ public sealed class DogBenchmark : IBenchmark
         host.Runtime.Scenes.Register("yard", scene =>
         {
             GameLayers.Name();
-            Box(scene, "Ground", new Vector3(0f, -0.5f, -45f), new Vector3(200f, 1f, 110f));
-            Box(scene, "Pool Floor", new Vector3(0f, -8.5f, 60f), new Vector3(200f, 1f, 100f));
+            // As thick as the city's land: a limp dog falling fast must not pass through.
+            Box(scene, "Ground", new Vector3(0f, -5f, -45f), new Vector3(200f, 10f, 110f));
+            Box(scene, "Pool Floor", new Vector3(0f, -13f, 60f), new Vector3(200f, 10f, 100f));
             var water = Box(scene, HeroCtrl.WaterTriggerName, new Vector3(0f, (Surface - 8f) / 2f, 60f), new Vector3(200f, Surface + 8f, 100f));
             water.Layer = GameLayers.Water;
             water.GetComponent<BoxCollider>()!.isTrigger = true;

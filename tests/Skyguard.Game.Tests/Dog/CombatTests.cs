@@ -79,8 +79,7 @@ public class DogCombatTests(ITestOutputHelper output)
 
         // Into the pool and out up the slipway.
         Assert.True(yard.Until(() => { yard.Hold(KeyCode.W); return yard.Dog.baseState == HeroCtrl.BaseState.Swim; }, 15f), $"at {yard.Position}");
-        Assert.True(yard.Until(() => { yard.SteerToward(DogStage.SlipTop - new Vector3(0f, 0f, 5f)); return yard.Dog.baseState == HeroCtrl.BaseState.Base; }, 40f), $"at {yard.Position}");
-        yard.LetGo();
+        Assert.True(yard.SwimOut(), $"at {yard.Position}");
         Assert.Equal(HeroCtrl.WeaponState.None, yard.Dog.weaponState);
         yard.Tap(KeyCode.C);
         Assert.Equal(HeroCtrl.BaseState.Base, yard.Dog.baseState);

@@ -23,17 +23,17 @@ internal sealed class DogKeys(HeadlessHost host, Func<HeroCtrl> dog)
         host.Step();
     }
 
-    /// <summary>Forward with W, turning with A or D toward a point seen from above.</summary>
+    /// <summary>Turning with A or D toward a point seen from above, and forward with W once it is roughly ahead.</summary>
     public void SteerToward(Vector3 point)
     {
         var to = point - Dog.Placement.Position;
         to.Y = 0f;
         var dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Dog.Placement.Forward;
         float side = Vector3.Dot(dir, Dog.Placement.Right);
-        bool behind = Vector3.Dot(dir, Dog.Placement.Forward) < 0f;
-        Input.SetKey(KeyCode.A, !behind && side < -0.05f);
-        Input.SetKey(KeyCode.D, behind || side > 0.05f);
-        Hold(KeyCode.W);
+        float ahead = Vector3.Dot(dir, Dog.Placement.Forward);
+        Input.SetKey(KeyCode.A, ahead >= 0f && side < -0.05f);
+        Input.SetKey(KeyCode.D, ahead < 0f || side > 0.05f);
+        Input.SetKey(KeyCode.W, ahead > 0.7f);
     }
 
     public void LetGo()

@@ -35,8 +35,9 @@ internal sealed class DogStage : IDisposable
         Host.Runtime.Scenes.Register("yard", scene =>
         {
             GameLayers.Name();
-            Box(scene, "Ground", new Vector3(0f, -0.5f, -45f), new Vector3(200f, 1f, 110f));
-            Box(scene, "Pool Floor", new Vector3(0f, -8.5f, 60f), new Vector3(200f, 1f, 100f));
+            // As thick as the city's land: a limp dog falling fast must not pass through.
+            Box(scene, "Ground", new Vector3(0f, -5f, -45f), new Vector3(200f, 10f, 110f));
+            Box(scene, "Pool Floor", new Vector3(0f, -13f, 60f), new Vector3(200f, 10f, 100f));
             var water = Box(scene, HeroCtrl.WaterTriggerName, new Vector3(0f, (Surface - 8f) / 2f, 60f), new Vector3(200f, Surface + 8f, 100f));
             water.Layer = GameLayers.Water;
             water.GetComponent<BoxCollider>()!.isTrigger = true;
@@ -121,9 +122,12 @@ internal sealed class DogStage : IDisposable
         Until(() => Dog.baseState != HeroCtrl.BaseState.Fly, 0.1f);
     }
 
-    /// <summary>Swims (or walks) to the slipway and up it until it is out of the water.</summary>
+    /// <summary>Swims to the slipway and up it until it is out of the water.</summary>
     public bool SwimOut()
     {
+        // Let go to float up from wherever it swam, level the camera, then make for the slipway over the water.
+        LetGo();
+        Until(() => MathF.Abs(Surface - Position.Y - Dog.offsetToSurf) < 0.2f, 8f);
         Until(() => { Hold(KeyCode.R); return Rig.pitch < 2f; }, 3f);
         Let(KeyCode.R);
         bool ashore = Until(() =>
