@@ -88,7 +88,7 @@ public sealed class IronRainBenchmark : IBenchmark
         var made = new List<PooledBullet>();
         pool?.SceneObject.GetComponentsInChildren(made, includeInactive: true);
         int flying = 0;
-        foreach (var b in made) if (b.Placement.Position.Y > -1000f) flying++;
+        foreach (var b in made) if (b.Placement.Position.Y < 1000f) flying++;
         var drone = host.Runtime.FindFirst<Turret>();
         Console.WriteLine($"  hero at {hero.Placement.Position}, state {hero.curState}, turrets at {string.Join(" ", turrets.ConvertAll(t => Vector3.Distance(t.Placement.Position, hero.Placement.Position).ToString("F0")))}");
         Console.WriteLine($"  bullets made {made.Count}, in flight at the end {flying}; drone heat {drone?.coolDown:F2}");

@@ -11,7 +11,9 @@ public sealed class BulletPool : Component
 {
     public const string ObjectName = "Bullet Pool";
 
-    const float ParkingDepth = -5000f, ParkingGap = 3f;
+    /// <summary>Above any roof or flight, inside the world the bodies are kept in.</summary>
+    const float ParkingHeight = 1200f, ParkingGap = 3f;
+    const int ParkingRow = 64;
 
     static BulletPool? _instance;
     int parked;
@@ -51,8 +53,9 @@ public sealed class BulletPool : Component
     internal void Return(PooledBullet bullet)
     {
         if (bullet.template == null || !resting.TryGetValue(bullet.template, out var stack)) return;
-        // Each resting bullet has a spot of its own far under the city, so none touches another.
-        bullet.Park(new Vector3(parked++ * ParkingGap, ParkingDepth, 0f));
+        // Each resting bullet has a spot of its own high over the city, so none touches another.
+        int spot = parked++ % (ParkingRow * ParkingRow);
+        bullet.Park(new Vector3((spot % ParkingRow - ParkingRow / 2) * ParkingGap, ParkingHeight, (spot / ParkingRow - ParkingRow / 2) * ParkingGap));
         stack.Push(bullet);
     }
 

@@ -7,7 +7,7 @@ namespace Skyguard.Game.Combat;
 
 /// <summary>
 /// A bullet's life: it flies for <see cref="lifetime"/> seconds, or until its body first touches
-/// something, then rests in the pool. A resting bullet stays live, parked out of the world and
+/// something, then rests in the pool. A resting bullet stays live, parked high over the city and
 /// held still, because taking a body out of the physics world and putting it back costs new objects.
 /// </summary>
 public sealed class PooledBullet : Component, IFrameHook, IContactHook
