@@ -22,12 +22,9 @@ sealed class ParticleRenderer : IDisposable
         fogRangeAt = shader.Location("fogRange");
     }
 
-    public int DrawnParticles { get; private set; }
-
     /// <summary>Call inside the 3D pass, with its matrices set.</summary>
     public void Draw(ParticleWorld particles, CameraView camera, in Frustum frustum, RenderWorld world, GpuResources resources)
     {
-        DrawnParticles = 0;
         var effects = particles.Effects;
         if (effects.Count == 0) return;
         var eye = camera.Placement.Position;
@@ -95,7 +92,6 @@ sealed class ParticleRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawnParticles += particles.Length;
     }
 
     static void Corner(Vector3 p, float u, float v)

@@ -8,14 +8,15 @@ namespace Skyguard.Window;
 /// Keyboard, mouse and the first gamepad, read from raylib into the virtual input each frame.
 /// The pointer is given in window pixels from the top left, as the overlay draws.
 /// </summary>
-sealed class RaylibInputDevice : IInputDevice
+sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     /// <summary>Pointer-axis units per pixel of mouse motion.</summary>
     public const float MouseSensitivity = 0.1f;
 
     static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeys();
+    // In X's order (left, middle, right), as the click watcher reports them.
     static readonly (KeyCode code, MouseButton button)[] MouseButtons =
-        [(KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse1, MouseButton.Right), (KeyCode.Mouse2, MouseButton.Middle)];
+        [(KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse2, MouseButton.Middle), (KeyCode.Mouse1, MouseButton.Right)];
     static readonly (KeyCode code, GamepadButton button)[] PadButtons =
     [
         (KeyCode.GamepadA, GamepadButton.RightFaceDown), (KeyCode.GamepadB, GamepadButton.RightFaceRight),
@@ -33,12 +34,21 @@ sealed class RaylibInputDevice : IInputDevice
     readonly EngineLog log;
     // Keys raylib queued as pressed this frame: the queue keeps a tap that was already released.
     readonly bool[] queued = new bool[(int)KeyCode.Count];
+    readonly X11ClickWatcher? clicks;
+    readonly bool[] buttonDown = new bool[X11ClickWatcher.Buttons];
+    readonly bool[] buttonMissed = new bool[X11ClickWatcher.Buttons];
     bool padConnected;
     bool pointerLocked;
     bool pointerHidden;
     bool skipNextMotion;
 
-    public RaylibInputDevice(EngineLog log) => this.log = log;
+    public RaylibInputDevice(EngineLog log)
+    {
+        this.log = log;
+        clicks = X11ClickWatcher.TryOpen(log);
+    }
+
+    public void Dispose() => clicks?.Dispose();
 
     public void Poll(VirtualInput input)
     {
@@ -46,7 +56,7 @@ sealed class RaylibInputDevice : IInputDevice
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (CodeOfKey.TryGetValue(key, out var tapped)) queued[(int)tapped] = true;
         foreach (var (code, key) in Keys) Feed(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key) || queued[(int)code]);
-        foreach (var (code, button) in MouseButtons) Feed(input, code, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button));
+        PollMouseButtons(input);
         PollGamepad(input);
 
         input.PointerPosition = Raylib.GetMousePosition();
@@ -79,6 +89,20 @@ sealed class RaylibInputDevice : IInputDevice
         pointerHidden = hide;
         if (hide) Raylib.HideCursor();
         else Raylib.ShowCursor();
+    }
+
+    void PollMouseButtons(VirtualInput input)
+    {
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            var button = MouseButtons[i].button;
+            buttonDown[i] = Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
+        }
+        Array.Clear(buttonMissed);
+        // Clicks in other windows are not the player's clicks on the game.
+        clicks?.Poll(buttonDown, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), buttonMissed);
+        for (int i = 0; i < MouseButtons.Length; i++)
+            Feed(input, MouseButtons[i].code, buttonDown[i], buttonMissed[i]);
     }
 
     static void Feed(VirtualInput input, KeyCode code, bool down, bool pressedThisFrame)

@@ -74,6 +74,10 @@ sealed class SceneRenderer : IDisposable
         resources.EndFrame();
     }
 
+    /// <summary>
+    /// What is in view: blended renderers whole, opaque ones part by part (the tiles of a large
+    /// mesh), so that the opaque pass can go from near to far.
+    /// </summary>
     void Gather(IReadOnlyList<MeshRenderer> renderers, in FrameView view, bool cull)
     {
         for (int i = 0; i < renderers.Count; i++)
@@ -82,10 +86,29 @@ sealed class SceneRenderer : IDisposable
             if (r.DrawnMerged || r.mesh == null || r.material == null || r.mesh.Triangles.Length == 0) continue;
             var bounds = r.WorldBounds;
             if (cull && !view.Frustum.Intersects(bounds)) continue;
-            if (r.material.Transparent) transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
-            else opaque.Add(r, 0f);
+            if (r.material.Transparent)
+            {
+                transparent.Add(r, DrawItem.AllParts, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
+                continue;
+            }
+            var gpu = resources.Mesh(r.mesh);
+            if (gpu.Parts.Length == 1)
+            {
+                opaque.Add(r, 0, bounds, DistanceSquared(bounds, view.Eye));
+                continue;
+            }
+            var model = r.Placement.LocalToWorld;
+            for (int p = 0; p < gpu.Parts.Length; p++)
+            {
+                var partBounds = gpu.PartBounds[p].Transformed(model);
+                if (cull && !view.Frustum.Intersects(partBounds)) continue;
+                opaque.Add(r, p, partBounds, DistanceSquared(partBounds, view.Eye));
+            }
         }
     }
+
+    /// <summary>From the eye to the nearest point of a box; zero inside it.</summary>
+    static float DistanceSquared(in Bounds box, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, box.Min, box.Max), eye);
 
     void DrawSurfaces(RenderWorld world, in FrameView view, RenderSettings settings, bool shadows)
     {
@@ -101,11 +124,12 @@ sealed class SceneRenderer : IDisposable
         if (shadows) shadowPass.Bind();
 
         bool cull = settings.FrustumCulling;
-        for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i].Renderer, view, cull, shadows);
+        opaque.SortNearToFar();
         DrawMerged(world.Merged, view, shadows);
+        for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i], view, cull, shadows);
         transparent.SortFarToNear();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i].Renderer, view, cull, shadows);
+        for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i], view, cull, shadows);
         Rlgl.EnableDepthMask();
     }
 
@@ -127,11 +151,11 @@ sealed class SceneRenderer : IDisposable
         return variant;
     }
 
-    void DrawSurface(MeshRenderer r, in FrameView view, bool cull, bool shadows)
+    void DrawSurface(in DrawItem item, in FrameView view, bool cull, bool shadows)
     {
+        var r = item.Renderer;
         var material = r.material!;
-        var bounds = r.WorldBounds;
-        var program = programs[VariantFor(r, bounds, shadows)];
+        var program = programs[VariantFor(r, item.Bounds, shadows)];
         var gpu = resources.Mesh(r.mesh!);
         uint texture = material.Texture != null ? resources.Texture(material.Texture) : Rlgl.GetTextureIdDefault();
         program.Program.SetDiffuse(texture, ToRaylib(material.Color));
@@ -141,12 +165,22 @@ sealed class SceneRenderer : IDisposable
         var model = r.Placement.LocalToWorld;
         var gl = GlMatrix.ToRaylib(model);
         var parts = gpu.Parts;
+        if (item.Part != DrawItem.AllParts)
+        {
+            Draw(parts[item.Part], program, gl);
+            return;
+        }
         for (int p = 0; p < parts.Length; p++)
         {
             if (cull && parts.Length > 1 && !view.Frustum.Intersects(gpu.PartBounds[p].Transformed(model))) continue;
-            Raylib.DrawMesh(parts[p], program.Program.Material, gl);
-            Stats.Drawn(parts[p].TriangleCount);
+            Draw(parts[p], program, gl);
         }
+    }
+
+    void Draw(Raylib_cs.Mesh part, LitProgram program, in Matrix4x4 gl)
+    {
+        Raylib.DrawMesh(part, program.Program.Material, gl);
+        Stats.Drawn(part.TriangleCount);
     }
 
     /// <summary>Each character in view in one draw, its parts moved by their matrices, coarser with distance.</summary>

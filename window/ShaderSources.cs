@@ -4,8 +4,7 @@ namespace Skyguard.Window;
 static class ShaderSources
 {
     public const int MaxLights = 8;
-    /// <summary>Rigid parts one merged character can move, one matrix each.</summary>
-    public const int MaxBones = 64;
+    public const int MaxBones = Skyguard.Engine.Rendering.MergedParts.MaxParts;
 
     /// <summary>The lit program compiled for one variant: only the code the variant needs, so no pixel pays for a branch it never takes.</summary>
     public static (string vertex, string fragment) Lit(LitVariant variant)

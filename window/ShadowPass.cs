@@ -84,7 +84,7 @@ sealed class ShadowPass : IDisposable
             if (!m.Visible || !m.CastsShadows || !LightFrustum.Intersects(m.WorldBounds)) continue;
             float distance = Vector3.Distance(m.WorldBounds.Center, view.Eye);
             if (distance > MergedParts.ShadowReach) continue;
-            var gpu = resources.Mesh(m.Body!.Levels[MergedParts.LevelAt(distance)]);
+            var gpu = resources.Mesh(m.Body!.Levels[MergedParts.ShadowLevelAt(distance)]);
             mergedDepth.SetMatrices(bonesAt, m.PartMatrices);
             Raylib.DrawMesh(gpu.Parts[0], mergedDepth.Material, Matrix4x4.Identity);
             stats.ShadowDrawn(gpu.Parts[0].TriangleCount);

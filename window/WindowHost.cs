@@ -41,7 +41,7 @@ public sealed class WindowHost
         var fonts = new FontSet(runtime.Log);
         var scene = new SceneRenderer(runtime.Log);
         var overlay = new OverlayRenderer(fonts, scene.Resources);
-        var input = new RaylibInputDevice(runtime.Log);
+        using var input = new RaylibInputDevice(runtime.Log);
         Stats = scene.Stats;
         Split.Synchronise = options.SplitFrame;
         var previousMetrics = world.TextMetrics;
@@ -147,6 +147,7 @@ public sealed class WindowHost
         screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        screen.Focused = Raylib.IsWindowFocused();
         float scale = Raylib.GetWindowScaleDPI().X;
         screen.Dpi = 96f * (scale > 0f ? scale : 1f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
 
@@ -30,6 +31,19 @@ public sealed class CrowdRenderingBenchmark : IBenchmark
         var empty = runs[0].run.Median;
         foreach (var (count, run) in runs)
             if (count > 0) Console.WriteLine($"{count} humanoids add {run.Median - empty:F2} ms ({(run.Median - empty) / count:F3} ms each)");
+        PrintLevels(log);
+    }
+
+    /// <summary>Triangles of one civilian at each level of detail, and the distances where they change.</summary>
+    static void PrintLevels(EngineLog log)
+    {
+        using var runtime = new EngineRuntime(log);
+        runtime.Scenes.Register("one", scene => scene.Instantiate(CharacterTemplates.Civilian(1)));
+        runtime.Scenes.LoadNow(0);
+        var merged = RenderWorld.Of(runtime).Merged[0];
+        merged.Prepare();
+        var levels = merged.Body!.Levels.Select((mesh, level) => $"level {level}: {mesh.Triangles.Length / 3} triangles");
+        Console.WriteLine($"a civilian in one draw: {string.Join(", ", levels)} (coarser beyond {string.Join(" and ", MergedParts.LevelDistances)} m; no shadow beyond {MergedParts.ShadowReach} m)");
     }
 
     internal static void Build(Scene scene, int count)

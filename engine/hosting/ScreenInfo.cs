@@ -8,4 +8,6 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch; 96 on a desktop monitor.</summary>
     public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
+    /// <summary>Whether the window has the player's keyboard; a headless host always has it.</summary>
+    public bool Focused { get; set; } = true;
 }

@@ -9,10 +9,11 @@ namespace Skyguard.Engine.Rendering;
 /// </summary>
 public sealed class MergedParts : Component, IActivationHook, IDeactivationHook
 {
-    public const int MaxParts = 64;
+    /// <summary>Rigid parts one merged draw can move; a matrix and a colour each stay within the 1,024 vertex uniforms every card has.</summary>
+    public const int MaxParts = 48;
     public const int MaxVertices = 65535;
     /// <summary>Beyond these distances the next coarser level is drawn.</summary>
-    public static readonly float[] LevelDistances = [18f, 40f];
+    public static IReadOnlyList<float> LevelDistances { get; } = [8f, 22f];
     /// <summary>Beyond this a character casts no shadow: it would be a few texels of the map.</summary>
     public const float ShadowReach = 25f;
 
@@ -74,9 +75,12 @@ public sealed class MergedParts : Component, IActivationHook, IDeactivationHook
     public static int LevelAt(float distance)
     {
         int level = 0;
-        while (level < LevelDistances.Length && distance > LevelDistances[level]) level++;
+        while (level < LevelDistances.Count && distance > LevelDistances[level]) level++;
         return level;
     }
+
+    /// <summary>The level for the shadow map: one coarser than the view's, as a shadow shows only the outline, softened.</summary>
+    public static int ShadowLevelAt(float distance) => Math.Min(LevelAt(distance) + 1, LevelDistances.Count);
 
     void Collect()
     {

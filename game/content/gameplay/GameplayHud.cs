@@ -41,10 +41,11 @@ public static class GameplayHud
         EnemyBar(root, hud);
         Coins(root, manager, ui);
         Overlays(root, hud);
-        Guide(scene, canvasObject, root, city);
         var controls = Controls(root, hud, manager);
         manager.ControllsForCharater = [controls];
         manager.ControllsForDog = [UiBuilder.CreateElement(root, "Dog Controls", Vector2.Zero).SceneObject];
+        // Last, so the waypoint shows over the HUD (a target below the flying hero sat under LAND).
+        Guide(scene, canvasObject, root, city);
         manager.winOffThings = [controls, ui.Timer!];
         return hud;
     }
@@ -110,6 +111,7 @@ public static class GameplayHud
         var guard = pause.SceneObject.AddComponent<PauseButtonGuard>();
         guard.pauseButton = pause;
         guard.dialogue = ui.Dialogue;
+        pause.SceneObject.AddComponent<FocusPause>().pauseButton = pause;
     }
 
     static void Overlays(SceneObject root, PlayerCanvas hud)
@@ -144,11 +146,6 @@ public static class GameplayHud
     static void Guide(Scene scene, SceneObject canvasObject, SceneObject root, CityLayout? city)
     {
         var guide = canvasObject.AddComponent<QuestGuide>();
-        var waypoint = UiBuilder.CreateElement(root, "Waypoint", Vector2.Zero);
-        waypoint.Stretch();
-        guide.marker = waypoint.SceneObject.AddComponent<ScreenMarker>();
-        guide.marker.color = GameplayStyle.Gold;
-
         var frame = UiBuilder.CreateElement(root, "Minimap", MinimapSize);
         frame.Place(new Vector2(1f, 1f), new Vector2(-28f, -130f), MinimapSize);
         var map = frame.SceneObject.AddComponent<Minimap>();
@@ -165,6 +162,12 @@ public static class GameplayHud
         marker.clampToEdge = true;
         target.SetActive(false);
         guide.mapTarget = marker;
+
+        // After the minimap too: a target up and to the right shows its distance over the map's frame.
+        var waypoint = UiBuilder.CreateElement(root, "Waypoint", Vector2.Zero);
+        waypoint.Stretch();
+        guide.marker = waypoint.SceneObject.AddComponent<ScreenMarker>();
+        guide.marker.color = GameplayStyle.Gold;
     }
 
     static void Edge(SceneObject root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness, List<Image> flash)

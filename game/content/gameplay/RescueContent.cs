@@ -23,7 +23,8 @@ public static class RescueContent
     const float Ahead = 6f, Apart = 5f;
     /// <summary>Tall, so a hero hovering at take-off height still sets the civilian down.</summary>
     static readonly Vector3 dropVolume = new(5f, 24f, 5f);
-    static readonly Vector3 pickVolume = new(1.8f, 4f, 1.8f);
+    /// <summary>Wide enough to step into from any side, the civilian's own body in the way.</summary>
+    static readonly Vector3 pickVolume = new(3.2f, 4f, 3.2f);
     static readonly float hipHeight = HumanoidRig.HipHeight(BodyShape.Adult);
     static readonly Quaternion acrossArms = MathX.Euler(new Vector3(0f, 90f, 0f));
 

@@ -129,11 +129,12 @@ public sealed class MergedPartsTest : IDisposable
     }
 
     [Theory]
-    [InlineData(5f, 0)]
-    [InlineData(18.5f, 1)]
-    [InlineData(80f, 2)]
-    public void The_level_of_detail_falls_with_distance(float distance, int level)
+    [InlineData(5f, 0, 1)]
+    [InlineData(12f, 1, 2)]
+    [InlineData(80f, 2, 2)]
+    public void The_level_of_detail_falls_with_distance_and_shadows_take_a_coarser_one(float distance, int level, int shadowLevel)
     {
         Assert.Equal(level, MergedParts.LevelAt(distance));
+        Assert.Equal(shadowLevel, MergedParts.ShadowLevelAt(distance));
     }
 }

@@ -38,7 +38,7 @@ public class KeyHintTests
             dog.Rect.Place(Vector2.Zero, new Vector2(70f, 400f), new Vector2(150f, 150f));
             dog.Clicked += () => DogClicks++;
             var shortcut = dog.SceneObject.AddComponent<ButtonShortcut>();
-            shortcut.key = KeyCode.Q;
+            shortcut.key = KeyCode.Tab;
             shortcut.gamepadKey = KeyCode.GamepadBack;
             KeyHint.AddTo(root.SceneObject);
             Ui.Step();
@@ -86,7 +86,7 @@ public class KeyHintTests
     {
         using var board = new Board();
         string[] controls = ["Stick", "Punch", "Guard", "Pick", "Dog"];
-        Assert.Equal(["WASD", "J", "L Ctrl", "E", "Q"], controls.Select(board.Read));
+        Assert.Equal(["WASD", "J", "L Ctrl", "E", "Tab"], controls.Select(board.Read));
         board.Tap(KeyCode.GamepadY);
         Assert.Equal(["Left stick", "X", "B", "(none)", "Back"], controls.Select(board.Read));
         board.Tap(KeyCode.Mouse1);
@@ -128,14 +128,14 @@ public class KeyHintTests
     public void A_shortcut_presses_its_button_only_while_the_game_runs_and_the_button_is_shown()
     {
         using var board = new Board();
-        board.Tap(KeyCode.Q);
+        board.Tap(KeyCode.Tab);
         board.Tap(KeyCode.GamepadBack);
         Assert.Equal(2, board.DogClicks);
         board.Ui.Runtime.Time.TimeScale = 0f;
-        board.Tap(KeyCode.Q);
+        board.Tap(KeyCode.Tab);
         board.Ui.Runtime.Time.TimeScale = 1f;
         board.Find("Dog").SetActive(false);
-        board.Tap(KeyCode.Q);
+        board.Tap(KeyCode.Tab);
         Assert.Equal(2, board.DogClicks);
     }
 

@@ -352,8 +352,9 @@ public class LevelFlowTests
         hero.Placement.Position = new System.Numerics.Vector3(3f, 0f, 4f);
         // The shown hero variant is where the player is: the dog comes out there.
         var shownHero = hero.Placement.GetChild(BusSelection.vehcileNumber - 1).Position;
-        // The key its cap shows: the pointer is caught for mouse look, so the button itself cannot be clicked.
-        var key = manager.ConverButton!.GetComponent<Engine.Ui.Controls.ButtonShortcut>()!.key;
+        // Tab, as its cap says: the pointer is caught for mouse look, so the button itself cannot be clicked.
+        const Engine.Input.KeyCode key = Engine.Input.KeyCode.Tab;
+        Assert.Equal("Tab", manager.ConverButton!.GetComponent<Engine.Ui.Controls.KeyHint>()!.label!.text);
         PlayerInput.Tap(level.Host, key);
         Assert.True(manager.Dog);
         Assert.True(dog.ActiveSelf);
@@ -425,6 +426,34 @@ public class LevelFlowTests
         level.Runtime.Input.TapKey(Engine.Input.KeyCode.Escape);
         level.Step(2);
         Assert.Equal(panel, level.ShownPanel);
+    }
+
+    [Theory]
+    [InlineData(null, "Pause")]
+    [InlineData("Instructions", "Instructions")]
+    [InlineData("LevelFailed", "LevelFailed")]
+    [InlineData("LevelComplete", "LevelComplete")]
+    public void Losing_the_window_focus_pauses_play_and_leaves_other_panels_alone(string? before, string after)
+    {
+        using var level = new LevelFixture(2, _ => Plain(1));
+        level.Step();
+        if (before != "Instructions")
+        {
+            level.Click(level.Ui.CloseBtn!);
+            if (before == "LevelFailed") level.Lose();
+            else if (before == "LevelComplete") level.Report();
+            level.Run(2.1f);
+        }
+        Assert.Equal(before, level.ShownPanel);
+
+        level.Runtime.Screen.Focused = false;
+        level.Step(2);
+        Assert.Equal(after, level.ShownPanel);
+        // Coming back to the window is not a resume: the player chooses when to play on.
+        level.Runtime.Screen.Focused = true;
+        level.Step(2);
+        Assert.Equal(after, level.ShownPanel);
+        if (before == null) Assert.Equal(0f, level.TimeScale);
     }
 
     [Fact]

@@ -69,6 +69,28 @@ public class PlayerCanvasTests
         Assert.All(hud.damageImages, image => Assert.Equal(0f, image.Alpha));
     }
 
+    [Fact]
+    public void The_waypoint_draws_over_the_context_buttons_and_the_minimap()
+    {
+        using var process = new FreshProcess();
+        using var host = Gameplay(1, 1280, 720);
+        var hud = PlayerCanvas.Instance!;
+        var panel = hud.playerPanel!.Placement;
+        // The panel paints its children in order: a later one is drawn over an earlier one.
+        int Order(SceneObject o)
+        {
+            var p = o.Placement;
+            while (p.Parent != panel) p = p.Parent!;
+            for (int i = 0; i < panel.ChildCount; i++)
+                if (panel.GetChild(i) == p) return i;
+            return -1;
+        }
+        var waypoint = host.Runtime.FindFirst<Engine.Services.ScreenMarker>()!.SceneObject;
+        Assert.True(Order(waypoint) > Order(hud.landButton!), "the LAND button covers the waypoint");
+        Assert.True(Order(waypoint) > Order(hud.pickButton!), "the PICK UP button covers the waypoint");
+        Assert.True(Order(waypoint) > Order(host.Runtime.FindFirst<Engine.Services.Minimap>()!.SceneObject), "the minimap covers the waypoint");
+    }
+
     /// <summary>The real gameplay scene in a window of that size, its instruction closed.</summary>
     static HeadlessHost Gameplay(int mode, int width, int height)
     {

@@ -12,11 +12,12 @@ using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Tests.Missions;
 using Skyguard.Game.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Skyguard.Game.Tests.Quests;
 
 [Collection(GameStateCollection.Name)]
-public class GameplayQuestTests
+public class GameplayQuestTests(ITestOutputHelper output)
 {
     /// <summary>The real gameplay scene on a level of a mode, its instruction closed.</summary>
     internal static HeadlessHost Play(int mode, int level)
@@ -34,34 +35,21 @@ public class GameplayQuestTests
         return host;
     }
 
-    static PhysicsBody HeroBody(HeadlessHost host) => host.Runtime.FindFirst<StatesManager>()!.rigid!;
-
-    static string Shown(LevelManager manager)
-    {
-        var ui = manager.Game_Elements;
-        if (!ui.Dialogue!.ActiveSelf) return "";
-        if (ui.LevelComplete!.ActiveSelf) return "LevelComplete";
-        if (ui.LevelFailed!.ActiveSelf) return "LevelFailed";
-        return "another panel";
-    }
-
     static string HudLine => PlayerCanvas.Instance!.objectivesText!.text;
 
-    /// <summary>Moves the hero onto each place of the quest in turn, checking the HUD asks for it first (and, guided, marks it).</summary>
-    static void WalkThrough(HeadlessHost host, Quest quest, bool guided = false)
+    /// <summary>Goes to each place of the quest in turn as a player would, checking the HUD asks for it first (and, guided, marks it).</summary>
+    static void GoThrough(GameplayRun run, Quest quest, Action<string> say, bool guided = false)
     {
-        var hero = HeroBody(host);
         for (int i = 0; i < quest.objectives.Count; i++)
         {
             var place = Assert.IsType<LocationObjectives>(quest.objectives[i]);
-            Assert.Same(hero, place.player);
-            host.Step();
+            Assert.Same(run.Hero.rigid, place.player);
+            run.Host.Step();
             Assert.Equal(Quest.ObjectivePrefix + place.description, HudLine);
-            if (guided) GuideProbe.Asks(host.Runtime, place.description, place.targetLocation!);
+            if (guided) GuideProbe.Asks(run.Host.Runtime, place.description, place.targetLocation!);
             Assert.False(place.IsComplete);
-            hero.Position = place.targetLocation!.Position + new Vector3(1f, 0.5f, 1f);
-            host.Step();
-            Assert.True(place.IsComplete, $"objective {i + 1} '{place.description}' is not reached at its target");
+            run.GoTo(place.targetLocation!.Position, say);
+            Assert.True(run.Seconds(() => place.IsComplete, 1f), $"objective {i + 1} '{place.description}' is not reached at {run.Position}");
         }
     }
 
@@ -118,44 +106,36 @@ public class GameplayQuestTests
     [Fact]
     public void The_open_world_tour_is_finished_by_going_to_its_places_and_shows_the_completion_panel()
     {
-        using var process = new FreshProcess();
-        using var host = Play(2, 1);
-        var manager = LevelManager.Instance!;
+        using var run = new GameplayRun(1, mode: 2);
         var quest = QuestManager.Instance!.quest[10];
         Assert.True(QuestTable.OpenWorld[0].NeedsOnlyThePlayer);
         Assert.True(quest.SceneObject.ActiveInHierarchy);
-        Assert.Equal(1, manager.Objectives);
+        Assert.Equal(1, run.Manager.Objectives);
 
-        WalkThrough(host, quest, guided: true);
+        GoThrough(run, quest, output.WriteLine, guided: true);
         Assert.True(quest.QuestInfo.QuestCompleted);
-        Assert.Equal(0, manager.Objectives);
-        host.RunSeconds(2.1f);
-        Assert.Equal("LevelComplete", Shown(manager));
+        Assert.Equal(0, run.Manager.Objectives);
+        Assert.True(run.Seconds(() => run.Shown != null, 2.5f));
+        Assert.Equal("LevelComplete", run.Shown);
         Assert.Equal(LevelManager.CompletionReward, Preferences.Instance.Coins);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
     public void The_sky_route_quest_leaves_only_the_finish_spot_to_report()
     {
-        using var process = new FreshProcess();
-        Preferences.Instance.Level = 3;
-        using var host = Play(1, 3);
-        var manager = LevelManager.Instance!;
-        Assert.Equal(2, manager.Objectives);
+        using var run = new GameplayRun(3);
+        Assert.Equal(2, run.Manager.Objectives);
         var quest = QuestManager.Instance!.quest[2];
         Assert.True(quest.SceneObject.ActiveInHierarchy);
 
-        WalkThrough(host, quest);
-        Assert.Equal(1, manager.Objectives);
-        host.RunSeconds(3f);
-        Assert.Equal("", Shown(manager));
-
-        // Standing in for the finish spot, which comes with the mission spots.
-        var finish = host.Runtime.Scenes.Active.CreateObject("Finish", manager.Levels[2].LevelObject!.Placement).AddComponent<ObjectiveReporter>();
-        finish.Report();
-        host.RunSeconds(2.1f);
-        Assert.Equal("LevelComplete", Shown(manager));
-        Assert.Equal(4, Preferences.Instance.Level);
+        GoThrough(run, quest, output.WriteLine);
+        Assert.True(run.Seconds(() => run.Manager.Objectives == 1, 1f));
+        run.Host.RunSeconds(3f);
+        // The finish at the tower's foot is what is left: the level's own run goes there.
+        Assert.True(quest.QuestInfo.QuestCompleted);
+        Assert.Null(run.Shown);
+        Assert.Empty(run.Errors);
     }
 
     /// <summary>Every quest whose objectives are all places and looks, by its index in the quest array.</summary>
@@ -173,16 +153,14 @@ public class GameplayQuestTests
     [MemberData(nameof(QuestsOfPlacesAndLooks))]
     public void A_quest_of_places_and_looks_is_finished_by_the_player_alone_and_reports_once(int index)
     {
-        using var process = new FreshProcess();
         bool openWorld = index >= QuestManager.MissionQuests;
         int number = openWorld ? index - QuestManager.MissionQuests + 1 : index + 1;
-        Preferences.Instance.Level = number;
-        using var host = Play(openWorld ? 2 : 1, number);
-        var manager = LevelManager.Instance!;
+        using var run = new GameplayRun(number, mode: openWorld ? 2 : 1);
+        var host = run.Host;
+        var manager = run.Manager;
         int objectives = openWorld ? LevelTable.OpenWorld.Objectives : LevelTable.Missions[index].Objectives;
         var quest = QuestManager.Instance!.quest[index];
         Assert.True(quest.SceneObject.ActiveInHierarchy);
-        var hero = HeroBody(host);
         var camera = host.Runtime.FindWithTag(CameraView.MainCameraTag)!.Placement;
 
         for (int i = 0; i < quest.objectives.Count; i++)
@@ -192,8 +170,8 @@ public class GameplayQuestTests
             Assert.Equal(Quest.ObjectivePrefix + objective.description, HudLine);
             if (objective is LocationObjectives place)
             {
-                hero.Position = place.targetLocation!.Position;
-                host.Step();
+                run.GoTo(place.targetLocation!.Position, output.WriteLine);
+                Assert.True(run.Seconds(() => place.IsComplete, 1f), $"objective {i + 1} '{place.description}' is not reached at {run.Position}");
             }
             else
             {
@@ -208,13 +186,14 @@ public class GameplayQuestTests
                 host.RunSeconds(2.9f);
                 Assert.False(look.IsComplete);
                 host.RunSeconds(0.2f);
+                Assert.True(objective.IsComplete, $"objective {i + 1} '{objective.description}' is not done");
+                host.Runtime.FindFirst<CameraManager>()!.Enabled = true;
+                host.Runtime.FindFirst<Shaker>()!.Enabled = true;
             }
-            Assert.True(objective.IsComplete, $"objective {i + 1} '{objective.description}' is not done");
         }
         Assert.True(quest.QuestInfo.QuestCompleted);
         host.RunSeconds(2.1f);
         Assert.Equal(objectives - 1, manager.Objectives);
-        if (objectives == 1) Assert.Equal("LevelComplete", Shown(manager));
-        else Assert.Equal("", Shown(manager));
+        Assert.Equal(objectives == 1 ? "LevelComplete" : null, run.Shown);
     }
 }

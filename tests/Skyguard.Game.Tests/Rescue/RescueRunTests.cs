@@ -78,7 +78,9 @@ public class RescueRunTests(ITestOutputHelper output)
             Assert.Equal(2, drops);
             Assert.All(spots, s => Assert.True(s.Dropped));
             // Back where the first civilian stood: nothing left to lift there.
-            run.MoveTo(civilians[0].Placement.Position with { Y = 0.2f });
+            var first = civilians[0].Placement.Position with { Y = 0f };
+            run.GoTo(first, output.WriteLine);
+            run.WalkTo(first, 5f, within: 0.8f);
             Assert.False(run.Hero.states.canPick);
             run.Input.TapKey(KeyCode.E);
             run.Host.Step(5);

@@ -17,12 +17,13 @@ internal sealed class GameplayRun : IDisposable
 {
     public const int FramesPerSecond = 50;
 
-    public GameplayRun(int level)
+    /// <param name="mode">1 a mission, 2 the open world.</param>
+    public GameplayRun(int level, int mode = 1)
     {
         Process = new FreshProcess();
         Preferences.Instance.Level = level;
         var game = GameManager.Instance;
-        game.Mode = 1;
+        game.Mode = mode;
         game.CurrentLevel = level;
         game.SessionStatus = 1;
         Host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / FramesPerSecond);
@@ -81,14 +82,6 @@ internal sealed class GameplayRun : IDisposable
     }
 
     public bool InteractionDone() => Hero.anim!.GetCurrentStateInfo(2).ShortName == "Empty" && !Hero.anim.IsInTransition(2);
-
-    /// <summary>Puts the hero somewhere at rest, as a teleport would.</summary>
-    public void MoveTo(Vector3 at)
-    {
-        Hero.Placement.Position = at;
-        Hero.rigid!.Velocity = Vector3.Zero;
-        Host.Step(3);
-    }
 
     public float FlatDistance(Vector3 to) => new Vector2(Position.X - to.X, Position.Z - to.Z).Length();
 
@@ -154,7 +147,7 @@ internal sealed class GameplayRun : IDisposable
         throw new InvalidOperationException($"no clear route at {cruise} from {from} to {to}");
     }
 
-    bool Clear(Vector3 from, Vector3[] route, float cruise)
+    public bool Clear(Vector3 from, Vector3[] route, float cruise)
     {
         var start = from;
         foreach (var end in route)

@@ -16,6 +16,7 @@ public sealed class RealInputPlayTest : IDisposable
     {
         using var x = new XSession(folder);
         x.WaitFor("scene 'Boot' (0) loaded", 60);
+        x.WaitFor("click watcher on", 20);
         x.WaitFor("shadow map", 20);
         Thread.Sleep(1000);
         x.Click(800, 500);
@@ -23,7 +24,8 @@ public sealed class RealInputPlayTest : IDisposable
 
         x.WaitFor("scene 'MainMenu' (1) loaded", 30);
         x.CloseAdvert();
-        x.Click(640, 366);
+        // A click quicker than a frame counts too.
+        x.QuickClick(640, 366);
         x.WaitFor("button 'Menu Canvas/Play' pressed", 5);
         x.WaitFor("scene 'LevelSelection' (2) loaded");
 
@@ -42,7 +44,7 @@ public sealed class RealInputPlayTest : IDisposable
         x.CloseAdvert();
 
         x.WaitFor("panel shown: 'Level Canvas/Dialogue'", 10);
-        x.Click(640, 500);
+        x.QuickClick(640, 500);
         x.WaitFor("button 'Level Canvas/Dialogue/Buttons/CloseBtn' pressed", 5);
         // Mission 1 opens with its story: Enter presses Next five times.
         x.WaitFor("panel shown: 'Levels/Level 1/Training Canvas/Story Picture'", 5);

@@ -98,6 +98,9 @@ internal sealed class XSession : IDisposable
     /// <summary>A player's click: onto the point, pressed for a tenth of a second, released.</summary>
     public void Click(int x, int y) => XDo("mousemove", $"{x}", $"{y}", "sleep", "0.15", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
+    /// <summary>xdotool's plain click: pressed and released at once, inside a single frame of the game.</summary>
+    public void QuickClick(int x, int y) => XDo("mousemove", $"{x}", $"{y}", "sleep", "0.15", "click", "1");
+
     public void Hold(string key, double seconds) =>
         XDo("keydown", key, "sleep", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
 
