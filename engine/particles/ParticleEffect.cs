@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 
 namespace Skyguard.Engine.Particles;
@@ -38,6 +39,8 @@ public sealed class ParticleEffect : Component, ICreationHook, IActivationHook, 
     public int maxParticles = 200;
     /// <summary>Optional picture per particle; null draws a soft round dot.</summary>
     public Texture? texture;
+    /// <summary>Particles meet the physics world; see <see cref="ParticleCollision"/>.</summary>
+    public ParticleCollision collision = new();
 
     public const float Gravity = 9.81f;
 
@@ -120,7 +123,14 @@ public sealed class ParticleEffect : Component, ICreationHook, IActivationHook, 
                 continue;
             }
             p.Velocity = (p.Velocity + fall) * keep;
-            p.Position += p.Velocity * delta;
+            var step = p.Velocity * delta;
+            if (collision.enabled && Collide(p.Position, step))
+            {
+                pool[i] = pool[--ParticleCount];
+                i--;
+                continue;
+            }
+            p.Position += step;
         }
 
         float remaining = delta;
@@ -171,6 +181,21 @@ public sealed class ParticleEffect : Component, ICreationHook, IActivationHook, 
 
     public float SizeAt(in Particle p) => MathX.Lerp(startSize, endSize, p.Progress);
     public Color ColorAt(in Particle p) => Color.Lerp(startColor, endColor, p.Progress);
+
+    // A particle that meets a collider dies there, and the effect's object hears what it hit.
+    bool Collide(Vector3 from, Vector3 step)
+    {
+        float length = step.Length();
+        if (length < 1e-6f) return false;
+        var world = Runtime.Physics as PhysicsWorld;
+        if (world == null) return false;
+        var origin = space == ParticleSpace.Local ? Placement.TransformPoint(from) : from;
+        var direction = space == ParticleSpace.Local ? Placement.TransformDirection(step) : step;
+        if (!world.Raycast(origin, direction, out var hit, direction.Length(), collision.collidesWith, QueryTriggers.Ignore)) return false;
+        if (hit.SceneObject == SceneObject || hit.Placement.IsChildOf(Placement)) return false;
+        collision.Report(this, hit.SceneObject);
+        return true;
+    }
 
     void FireBursts()
     {

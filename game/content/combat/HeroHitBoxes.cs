@@ -34,6 +34,7 @@ public static class HeroHitBoxes
     {
         var t = new ObjectTemplate("Hit Box");
         t.Root.Layer = CombatLayers.HitBoxes;
+        t.Root.Tag = "Hitbox";
         var ball = t.Root.AddComponent<SphereCollider>();
         ball.radius = 1f;
         ball.isTrigger = true;

@@ -6,6 +6,7 @@ using Skyguard.Game.Combat;
 using Skyguard.Game.Content.Characters;
 using Skyguard.Game.Content.City;
 using Skyguard.Game.Content.Combat;
+using Skyguard.Game.Content.Guns;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
 using Skyguard.Game.Content.Traffic;
@@ -86,6 +87,7 @@ public static class GameplayScene
         GameplayHud.Build(scene, manager, ui, heroHealth, QuestSystem.Quest.ObjectivePrefix + played.Instruction, city);
         FormSwitch(manager, controls, dog);
         MissionSpots.Build(scene, city, manager);
+        GunContent.Build(scene, city, manager);
         Check(manager);
     }
 

@@ -29,7 +29,8 @@ public sealed class HeroControls
     /// <summary>Keyboard, mouse and gamepad for the hero: the desktop base plus take-off/climb and guard/descend.</summary>
     public static ControlSet KeyBindings() => DesktopControls.Base()
         .Button("Fire3", KeyCode.Space, KeyCode.GamepadA, KeyCode.GamepadRightBumper)
-        .Button("Jump", KeyCode.LeftControl, KeyCode.C, KeyCode.GamepadB, KeyCode.GamepadLeftBumper);
+        .Button("Jump", KeyCode.LeftControl, KeyCode.C, KeyCode.GamepadB, KeyCode.GamepadLeftBumper)
+        .Button("Fire", KeyCode.F, KeyCode.GamepadRightTrigger);
 
     public static HeroControls Build(Scene scene)
     {
