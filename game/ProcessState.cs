@@ -42,14 +42,20 @@ public static class ProcessState
         EffectsManager.Forget();
         WeaponInventory.Forget();
         TutorialManager.Forget();
+        GunScript.instance = null;
+        ParticlesHandler._instance = null;
+        BulletPool.Forget();
+        Patrol.ptrl = null;
 
-        // Where the guide points, and the input a tutorial step takes as given.
+        // Where the guide and the aim point, and the input a tutorial step takes as given.
         LookTargetScript.LookPoint = null;
         LookTargetScript._transform = null;
         KeyTutorial.currentInput = string.Empty;
+        AutoAim.isAimset = false;
 
         // Listeners left behind by objects of an earlier scene.
         EnemyAI.Forget();
+        AITurretHandler.Forget();
         DropCivilian.Forget();
         PickUp.Forget();
     }

@@ -22,6 +22,7 @@ public sealed class AITurretHandler : Component, IKillable, IFirstFrameHook, IFr
 
     /// <summary>Raised at every enemy turret's death.</summary>
     public static event EnemyDeath? OnEnemyDeath;
+    internal static void Forget() => OnEnemyDeath = null;
 
     public Turret? turret;
     public bool targetInsight;

@@ -16,6 +16,7 @@ public sealed class BulletPool : Component
     const int ParkingRow = 64;
 
     static BulletPool? _instance;
+    internal static void Forget() => _instance = null;
     int parked;
 
     readonly Dictionary<ObjectTemplate, Stack<PooledBullet>> resting = new(ReferenceEqualityComparer.Instance);

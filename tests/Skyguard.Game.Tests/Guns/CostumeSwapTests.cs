@@ -21,34 +21,27 @@ public sealed class CostumeSwapTests
         var costumes = new[] { new Material("first", Color.Red), new Material("second", Color.Blue) };
         var parts = new List<MeshRenderer>();
         ParticlesHandler? handler = null;
-        int before = BusSelection.vehcileNumber;
-        BusSelection.vehcileNumber = chosen;
-        try
+        // The scene starts from a fresh process, so the choice is made inside it, as character selection would.
+        using var scene = new CombatScene(s =>
         {
-            using var scene = new CombatScene(s =>
+            BusSelection.vehcileNumber = chosen;
+            var hero = s.CreateObject("Hero");
+            var skin = hero.AddComponent<PartSkin>();
+            skin.material = suit;
+            foreach (var (name, material) in new[] { ("Torso", suit), ("Arm", suit), ("Visor", visor) })
             {
-                var hero = s.CreateObject("Hero");
-                var skin = hero.AddComponent<PartSkin>();
-                skin.material = suit;
-                foreach (var (name, material) in new[] { ("Torso", suit), ("Arm", suit), ("Visor", visor) })
-                {
-                    var part = s.CreateObject(name, hero.Placement).AddComponent<MeshRenderer>();
-                    part.material = material;
-                    parts.Add(part);
-                }
-                handler = hero.AddComponent<ParticlesHandler>();
-                handler._skinnedMeshRenderer = skin;
-                handler.materials = costumes;
-            });
-            scene.Step(2);
-            Assert.Equal(expected, parts[0].material!.Name);
-            Assert.Equal(expected, parts[1].material!.Name);
-            Assert.Same(visor, parts[2].material);
-            Assert.Same(handler, ParticlesHandler._instance);
-        }
-        finally
-        {
-            BusSelection.vehcileNumber = before;
-        }
+                var part = s.CreateObject(name, hero.Placement).AddComponent<MeshRenderer>();
+                part.material = material;
+                parts.Add(part);
+            }
+            handler = hero.AddComponent<ParticlesHandler>();
+            handler._skinnedMeshRenderer = skin;
+            handler.materials = costumes;
+        });
+        scene.Step(2);
+        Assert.Equal(expected, parts[0].material!.Name);
+        Assert.Equal(expected, parts[1].material!.Name);
+        Assert.Same(visor, parts[2].material);
+        Assert.Same(handler, ParticlesHandler._instance);
     }
 }
