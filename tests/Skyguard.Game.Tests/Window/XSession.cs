@@ -14,7 +14,7 @@ internal sealed class XSession : IDisposable
     readonly Lock gate = new();
     int cursor;
 
-    public XSession(string folder)
+    public XSession(string folder, params string[] args)
     {
         Folder = folder;
         (server, Display) = StartServer();
@@ -22,6 +22,7 @@ internal sealed class XSession : IDisposable
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(GameExecutable.Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Display;
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
         start.Environment["SKYGUARD_DATA_DIR"] = folder;
@@ -149,6 +150,12 @@ internal sealed class XSession : IDisposable
         var line = WaitFor("screenshot saved to ", 5);
         return PngImage.Read(line[(line.IndexOf("screenshot saved to ", StringComparison.Ordinal) + 20)..].Trim());
     }
+
+    /// <summary>Resizes the game's window from outside, as a window manager or the player's drag would.</summary>
+    public void ResizeWindow(int width, int height) =>
+        XDo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Skyguard", "windowsize", "%@", $"{width}", $"{height}");
+
+    public bool GameRunning => !game.HasExited;
 
     void XDo(params string[] args)
     {
