@@ -47,12 +47,13 @@ internal sealed class StreetStage : IDisposable
     }
 
     /// <summary>A heavy ball let go above a point.</summary>
-    public void Drop(Vector3 above)
+    public SceneObject Drop(Vector3 above)
     {
         var ball = Scene.CreateObject("Ball");
         ball.Placement.Position = above;
         ball.AddComponent<PhysicsBody>().mass = 20f;
         ball.AddComponent<SphereCollider>().radius = 0.3f;
+        return ball;
     }
 
     /// <summary>Square pavement loops of walking spots round the given block middles.</summary>
