@@ -5,10 +5,10 @@ namespace Skyguard.Game.Combat;
 
 /// <summary>
 /// Keeps characters alive around the player: a pool of at most <see cref="maxActiveNpcs"/>
-/// clones made up front, each slot refilled five real seconds after its character is gone (dead
-/// and removed, or recycled for wandering too far from the player), at the spawn point nearest
-/// the player that is out of his way. With one slot and no spawn points it keeps one character
-/// at its own spot.
+/// clones, each slot refilled five real seconds after its character is gone (dead and removed),
+/// at a spawn point round the player but out of his way; one that wanders too far from him is
+/// moved straight to such a point. With one slot and no spawn points it keeps one character at
+/// its own spot.
 /// </summary>
 public sealed class NPCSpawner : Component, IFirstFrameHook, IFrameHook
 {
@@ -71,9 +71,16 @@ public sealed class NPCSpawner : Component, IFirstFrameHook, IFrameHook
             var npc = slots[i];
             if (Live(npc))
             {
-                if (player != null && recycleDistance > 0f && FlatDistance(npc!.Placement.Position, player.Position) > recycleDistance)
-                    npc.SetActive(false);
-                else continue;
+                if (player == null || recycleDistance <= 0f || FlatDistance(npc!.Placement.Position, player.Position) <= recycleDistance) continue;
+                // Walked out of the player's streets: straight onto one of his, not through the pool,
+                // so the streets stay full while he moves on and nothing is switched off and on.
+                var point = PickPoint(player);
+                if (point != null)
+                {
+                    Place(npc, point);
+                    continue;
+                }
+                npc.SetActive(false);
             }
             pauseSpawning = true;
             waits[i] -= Time.UnscaledDelta;
@@ -94,22 +101,25 @@ public sealed class NPCSpawner : Component, IFirstFrameHook, IFrameHook
             var template = NPCTemplates[(spawnedNpcAmt + slot) % NPCTemplates.Length];
             if (template == null) return false;
             npc = Instantiate(template, Placement);
-            npc.Placement.Position = point.Position;
-            npc.Placement.Rotation = point.Rotation;
             slots[slot] = npc;
             var civilian = npc.GetComponent<Papulationscript>();
             if (civilian != null) civilian.pooled = true;
         }
         else
         {
-            npc.Placement.Position = point.Position;
-            npc.Placement.Rotation = point.Rotation;
             npc.GetComponent<Papulationscript>()?.Revive();
             npc.SetActive(true);
         }
-        npc.GetComponent<CivilianWalk>()?.Begin(point);
+        Place(npc, point);
         NPCInstance = npc;
         return true;
+    }
+
+    static void Place(SceneObject npc, Placement point)
+    {
+        npc.Placement.Position = point.Position;
+        npc.Placement.Rotation = point.Rotation;
+        npc.GetComponent<CivilianWalk>()?.Begin(point);
     }
 
     // Round the spawn points from where the last search stopped, so the same corner is not used twice running.

@@ -79,16 +79,16 @@ public sealed class SpawnerTests
 
         player.Position = new Vector3(playerMoves, 0f, 0f);
         stage.Step();
-        Assert.Equal(recycled ? 0 : 6, spawner.LiveCount);
-        stage.Run(NPCSpawner.SpawnWait + 0.2f);
+        // The same bodies, none switched off: the far ones are moved straight onto his streets.
         Assert.Equal(6, spawner.LiveCount);
         var after = Bodies(spawner);
         Assert.Equal(before, after);
-        foreach (var body in after)
+        for (int i = 0; i < after.Count; i++)
         {
-            float d = Vector3.Distance(body.Placement.Position with { Y = 0f }, player.Position);
-            Assert.True(d <= 100f, $"{body.Name} at {body.Placement.Position}, {d} from the player");
+            float d = Vector3.Distance(after[i].Placement.Position with { Y = 0f }, player.Position);
+            Assert.True(d <= 100f, $"{after[i].Name} at {after[i].Placement.Position}, {d} from the player");
         }
+        Assert.Equal(recycled, after.Exists(b => b.Placement.Position.X > 200f));
     }
 
     [Fact]
