@@ -1,4 +1,5 @@
 using Skyguard.Game.Combat;
+using Skyguard.Game.Tests.Combat;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Population;
@@ -6,8 +7,6 @@ namespace Skyguard.Game.Tests.Population;
 /// <summary>Gang fights over a scripted gameplay run: walk up to a gangster with the stick and punch him with "Fire1" until he drops.</summary>
 internal static class GangRun
 {
-    const float Reach = 1.1f;
-
     public static List<T> Found<T>(this GameplayRun run, int level) where T : class
     {
         var found = new List<T>();
@@ -29,26 +28,10 @@ internal static class GangRun
     }
 
     /// <summary>Walks to the gangster and punches until he is down; false when the hero died first or time ran out.</summary>
-    public static bool Defeat(this GameplayRun run, GangstersSript gangster, float seconds, Health hero, Action<string> say)
+    public static bool Defeat(this GameplayRun run, GangstersSript gangster, float seconds, Action<string> say)
     {
-        int frame = 0;
-        bool done = run.Seconds(() =>
-        {
-            frame++;
-            if (gangster.IsDead || hero.isDead) return true;
-            var at = gangster.Placement.Position;
-            if (run.FlatDistance(at) > Reach)
-            {
-                run.Steer(at);
-                return false;
-            }
-            if (frame % 12 == 0) run.Steer(at);
-            else run.Let();
-            if (frame % 12 == 6) run.Input.Tap("Fire1");
-            return false;
-        }, seconds);
-        run.Let();
-        say($"{gangster.Name}: dead {gangster.IsDead}, health {gangster.Health}, hero health {hero.currentHealth}");
-        return done && gangster.IsDead;
+        bool done = run.Beat(gangster.Placement, () => gangster.IsDead, seconds);
+        say($"{gangster.Name}: dead {gangster.IsDead}, health {gangster.Health}, hero health {run.HeroHealth().currentHealth}");
+        return done;
     }
 }

@@ -21,14 +21,13 @@ public sealed class GangWarTests(ITestOutputHelper output)
         Assert.Equal(LevelTable.Missions[GangWarContent.Level - 1].Objectives, run.Manager.Objectives);
         Assert.Equal(GangWarContent.Gangsters + 1, run.Manager.Objectives);
         var spawner = Assert.Single(run.Found<NPCSpawner>(GangWarContent.Level));
-        var hero = run.Manager.PlayerMain!.GetComponent<Health>()!;
         int score = Preferences.Instance.Score;
 
         bool someoneFled = false;
         while (run.Nearest(gang) is { } next)
         {
             int before = run.Manager.Objectives;
-            Assert.True(run.Defeat(next, 60f, hero, output.WriteLine), $"could not defeat {next.Name}");
+            Assert.True(run.Defeat(next, 60f, output.WriteLine), $"could not defeat {next.Name}");
             Assert.Equal(before - 1, run.Manager.Objectives);
             someoneFled |= Fleeing(run) > 0;
         }
