@@ -44,6 +44,7 @@ public sealed partial class EnemyAI : IDamageable, IKillable
         if (isDead) return;
         alertPosition = attackPos;
         curState = CharState.Alert;
+        FightAlarm.Raise(this);
         currentHealth -= damageAmount;
         if (currentHealth <= 0f) Death();
     }

@@ -179,7 +179,7 @@ public sealed partial class EnemyAI : Component, ICreationHook, IFirstFrameHook,
     }
 
     /// <summary>The hero in play: the shown child of the level's player object.</summary>
-    static Placement? Hero()
+    internal static Placement? Hero()
     {
         var main = LevelManager.Instance?.PlayerMain;
         if (main == null) return null;

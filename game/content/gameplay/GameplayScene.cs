@@ -9,6 +9,7 @@ using Skyguard.Game.Content.Combat;
 using Skyguard.Game.Content.Guns;
 using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Content.Levels;
+using Skyguard.Game.Content.Population;
 using Skyguard.Game.Content.Traffic;
 using Skyguard.Game.Content.Tutorials;
 using Skyguard.Game.Dog;
@@ -76,6 +77,8 @@ public static class GameplayScene
         StreetFightContent.Build(scene, city, manager.Levels[StreetFightContent.Level - 1]);
         TrainingDayContent.Build(scene, city, manager.Levels[TrainingDayContent.Level - 1], controls);
         OpenWorldEnemies.Build(scene, city, quests.quest, openWorld);
+        GangWarContent.Build(scene, city, manager.Levels[GangWarContent.Level - 1]);
+        CityPopulation.Build(scene, city, openWorld);
         CityTraffic.Add(scene, city, hero.Placement);
 
         var camera = scene.FindFirst<CameraView>(includeInactive: true)!.Placement;

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Skyguard.Engine;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Tests.Support;
 
@@ -20,27 +20,34 @@ internal static class FightRun
     /// <summary>Walks to the soldier and punches until it is dead; false when the hero died first or time ran out.</summary>
     public static bool Defeat(this GameplayRun run, EnemyAI soldier, float seconds, Action<string> say)
     {
+        bool done = run.Beat(soldier.Placement, () => soldier.isDead, seconds);
+        say($"soldier {soldier.Name}: dead {soldier.isDead}, health {soldier.currentHealth}, hero at {run.Position}, hero health {run.HeroHealth().currentHealth}");
+        return done;
+    }
+
+    /// <summary>Walks up to a foe with the stick and punches with "Fire1" until it is down; false when the hero died first or time ran out.</summary>
+    public static bool Beat(this GameplayRun run, Placement foe, Func<bool> down, float seconds)
+    {
         int frame = 0;
         bool done = run.Seconds(() =>
         {
             frame++;
-            if (soldier.isDead) { run.Let(); return true; }
+            if (down()) { run.Let(); return true; }
             if (run.HeroHealth().isDead) return true;
-            var at = soldier.Placement.Position;
+            var at = foe.Position;
             if (run.FlatDistance(at) > Reach)
             {
                 run.Steer(at);
                 return false;
             }
-            // A touch of stick toward the soldier turns the hero to face it, then the fists.
+            // A touch of stick toward the foe turns the hero to face it, then the fists.
             if (frame % 12 == 0) run.Steer(at);
             else run.Let();
             if (frame % 12 == 6) run.Input.Tap("Fire1");
             return false;
         }, seconds);
         run.Let();
-        say($"soldier {soldier.Name}: dead {soldier.isDead}, health {soldier.currentHealth}, hero at {run.Position}, hero health {run.HeroHealth().currentHealth}");
-        return done && soldier.isDead;
+        return done && down();
     }
 
     /// <summary>The hero's health, which the soldiers' blows and shots take.</summary>
