@@ -56,6 +56,7 @@ public static class ProcessState
         // Listeners left behind by objects of an earlier scene.
         EnemyAI.Forget();
         AITurretHandler.Forget();
+        FightAlarm.Forget();
         DropCivilian.Forget();
         PickUp.Forget();
     }

@@ -19,6 +19,13 @@ public static class FightAlarm
     static Vector3 at;
     static float when;
 
+    internal static void Forget()
+    {
+        raisedIn = null;
+        at = default;
+        when = 0f;
+    }
+
     public static void Raise(Component source)
     {
         raisedIn = source.Runtime;

@@ -57,6 +57,8 @@ public class ProcessStateTests
         var type = f.FieldType;
         if (type == typeof(bool)) return !(bool)StartValue(f)!;
         if (type == typeof(int)) return (int)StartValue(f)! + 7;
+        if (type == typeof(float)) return (float)StartValue(f)! + 7f;
+        if (type == typeof(System.Numerics.Vector3)) return (System.Numerics.Vector3)StartValue(f)! + System.Numerics.Vector3.One;
         if (type == typeof(string)) return "left behind";
         if (typeof(Delegate).IsAssignableFrom(type))
         {
