@@ -97,38 +97,13 @@ public static class Enemies
             var gun = root.AddComponent<RangeAttack>();
             gun.damageAmount = tuning.Damage;
             gun.fireRate = tuning.FireRate;
-            gun.muzzleFlash = MuzzleFlash(root);
+            gun.muzzleFlash = MuzzleFlash.Build(root, new Vector3(0.1f, 1.45f, 0.75f), 0.22f, 8, Color.FromHex("#FFE08A"), Color.FromHex("#FF7A1A"));
             return;
         }
         var blade = root.AddComponent<MeleeAttack>();
         blade.damageAmount = tuning.Damage;
         // Only this kind strikes; the others stand and glare.
         blade.attack = MeleeAttackType.leftSword;
-    }
-
-    static ParticleEffect MuzzleFlash(SceneObject root)
-    {
-        var muzzle = root.Scene!.CreateObject("Muzzle Flash", root.Placement);
-        muzzle.Placement.LocalPosition = new Vector3(0.1f, 1.45f, 0.75f);
-        var flash = muzzle.AddComponent<ParticleEffect>();
-        flash.looping = false;
-        flash.playOnActivation = false;
-        flash.duration = 0.08f;
-        flash.rateOverTime = 0f;
-        flash.bursts.Add(new ParticleBurst(0f, 8));
-        flash.spreadAngle = 25f;
-        flash.speedMin = 2f;
-        flash.speedMax = 5f;
-        flash.lifetimeMin = 0.05f;
-        flash.lifetimeMax = 0.1f;
-        flash.startSize = 0.22f;
-        flash.endSize = 0.05f;
-        flash.startColor = Color.FromHex("#FFE08A");
-        flash.endColor = Color.FromHex("#FF7A1A").WithAlpha(0f);
-        flash.blend = ParticleBlend.Additive;
-        flash.space = ParticleSpace.Local;
-        flash.maxParticles = 16;
-        return flash;
     }
 
     static readonly Lazy<ObjectTemplate>[] models =
