@@ -34,6 +34,8 @@ public abstract class Collider : Component, IActivationHook, IDeactivationHook
     internal Vector4 appliedKey;
     internal int queryStamp;
     internal int queryIndex;
+    /// <summary>The bounds the trigger pass measured this step.</summary>
+    internal Bounds stepBounds;
 
     public void OnActivate() => PhysicsWorld.Of(Runtime).AddCollider(this);
     public void OnDeactivate() => world?.RemoveCollider(this);

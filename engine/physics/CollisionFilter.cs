@@ -12,11 +12,10 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a is TriggerShape || b is TriggerShape) return false;
         var ca = world.OwnerOf(a);
         var cb = world.OwnerOf(b);
         if (ca == null || cb == null) return false;
-        if (ca.appliedTrigger || cb.appliedTrigger) return false;
         return world.CollisionMatrix.Collides(ca.appliedLayer, cb.appliedLayer);
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly TriggerTracker triggerPairs;
     readonly QueryFilter filter;
     int nextColliderId = 1;
+    bool sceneryChanged = true;
 
     internal PhysicsWorld(EngineRuntime runtime)
     {
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         contacts = new ContactTracker(this);
         triggerPairs = new TriggerTracker(this);
         filter = new QueryFilter(this);
+        world.DynamicTree.Filter = TriggerShape.PairFilter(world.DynamicTree.Filter);
         world.BroadPhaseFilter = new CollisionFilter(this);
         world.NarrowPhaseFilter = contacts;
         CollisionMatrix.Changed += ClearContactCaches;
@@ -75,7 +77,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         world.Step(fixedDelta, false);
         WriteBack();
         contacts.Dispatch();
-        triggerPairs.Update(triggers);
+        if (sceneryChanged) MeasureSceneryLayers();
+        triggerPairs.Update(triggers, bodies);
     }
 
     /// <summary>
@@ -106,13 +109,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>Catches what code changed on a collider since the last step.</summary>
     void Sync(Collider c)
     {
-        if (c.isTrigger != c.appliedTrigger)
+        // A trigger's shapes are of their own kind, so a switch either way builds them anew.
+        bool rebuild = c.isTrigger != c.appliedTrigger;
+        if (rebuild)
         {
             c.appliedTrigger = c.isTrigger;
             if (c.isTrigger) AddTrigger(c);
             else RemoveTrigger(c);
             c.carrier?.ClearContactCache();
             WakeAround(c);
+            sceneryChanged = true;
         }
         int layer = c.SceneObject.Layer;
         if (layer != c.appliedLayer)
@@ -120,8 +126,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             c.appliedLayer = layer;
             c.carrier?.ClearContactCache();
             WakeAround(c);
+            sceneryChanged = true;
         }
-        bool rebuild = c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
+        rebuild |= c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
         var placement = c.Placement;
         if (placement.Version != c.seenVersion)
         {
@@ -265,6 +272,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void Mount(Collider c, PhysicsBody? b)
     {
+        sceneryChanged = true;
         c.body = b;
         if (b != null)
         {
@@ -290,6 +298,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         var carrier = c.carrier;
         if (carrier == null) return;
+        sceneryChanged = true;
         DropShapes(c);
         if (c.ownsCarrier) world.Remove(carrier);
         else
@@ -316,6 +325,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         c.appliedCenter = c.center;
         c.seenVersion = c.Placement.Version;
         c.BuildShapes(frame, c.shapes);
+        if (c.appliedTrigger)
+            for (int i = 0; i < c.shapes.Count; i++) c.shapes[i] = TriggerShape.Wrap(c.shapes[i]);
         var carrier = c.carrier!;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -394,6 +405,19 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].ownsCarrier) colliders[i].carrier!.ClearContactCache();
+    }
+
+    /// <summary>Which layers hold static solid scenery, for the triggers that move over it.</summary>
+    void MeasureSceneryLayers()
+    {
+        sceneryChanged = false;
+        int layers = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.ownsCarrier && !c.appliedTrigger) layers |= 1 << c.appliedLayer;
+        }
+        triggerPairs.SceneryLayers = layers;
     }
 
     /// <summary>The box around all static, solid colliders on the layers; false when there are none.</summary>
