@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Skyguard.Engine.Physics;
 
-/// <summary>Keeps triggers out of the solver and lets layer pairs the matrix ignores pass through each other.</summary>
+/// <summary>Lets layer pairs the matrix ignores pass through each other.</summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     readonly PhysicsWorld world;
@@ -12,7 +12,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a is TriggerShape || b is TriggerShape) return false;
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
         var ca = world.OwnerOf(a);
         var cb = world.OwnerOf(b);
         if (ca == null || cb == null) return false;

@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         contacts = new ContactTracker(this);
         triggerPairs = new TriggerTracker(this);
         filter = new QueryFilter(this);
-        world.DynamicTree.Filter = TriggerShape.PairFilter(world.DynamicTree.Filter);
         world.BroadPhaseFilter = new CollisionFilter(this);
         world.NarrowPhaseFilter = contacts;
         CollisionMatrix.Changed += ClearContactCaches;
@@ -109,26 +108,32 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>Catches what code changed on a collider since the last step.</summary>
     void Sync(Collider c)
     {
-        // A trigger's shapes are of their own kind, so a switch either way builds them anew.
-        bool rebuild = c.isTrigger != c.appliedTrigger;
-        if (rebuild)
+        if (c.isTrigger != c.appliedTrigger)
         {
+            // Triggers live outside Jitter's world, so a switch either way mounts the collider anew.
+            c.carrier?.ClearContactCache();
+            WakeAround(c);
+            Unmount(c);
             c.appliedTrigger = c.isTrigger;
             if (c.isTrigger) AddTrigger(c);
             else RemoveTrigger(c);
-            c.carrier?.ClearContactCache();
+            Mount(c, FindBody(c));
             WakeAround(c);
-            sceneryChanged = true;
         }
         int layer = c.SceneObject.Layer;
         if (layer != c.appliedLayer)
         {
+            if (c.triggerSlot >= 0)
+            {
+                CountTrigger(c.appliedLayer, -1);
+                CountTrigger(layer, 1);
+            }
             c.appliedLayer = layer;
             c.carrier?.ClearContactCache();
             WakeAround(c);
             sceneryChanged = true;
         }
-        rebuild |= c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
+        bool rebuild = c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
         var placement = c.Placement;
         if (placement.Version != c.seenVersion)
         {
@@ -251,6 +256,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         if (c.triggerSlot >= 0) return;
         c.triggerSlot = triggers.Count;
         triggers.Add(c);
+        CountTrigger(c.appliedLayer, 1);
     }
 
     void RemoveTrigger(Collider c)
@@ -262,6 +268,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         triggers[slot].triggerSlot = slot;
         triggers.RemoveAt(last);
         c.triggerSlot = -1;
+        CountTrigger(c.appliedLayer, -1);
     }
 
     void Reattach(Collider c)
@@ -273,7 +280,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     void Mount(Collider c, PhysicsBody? b)
     {
         sceneryChanged = true;
+        c.mounted = true;
         c.body = b;
+        if (c.appliedTrigger)
+        {
+            b?.colliders.Add(c);
+            BuildShapes(c);
+            return;
+        }
         if (b != null)
         {
             c.carrier = b.rigid;
@@ -296,14 +310,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void Unmount(Collider c)
     {
-        var carrier = c.carrier;
-        if (carrier == null) return;
+        if (!c.mounted) return;
+        c.mounted = false;
         sceneryChanged = true;
         DropShapes(c);
-        if (c.ownsCarrier) world.Remove(carrier);
-        else
+        if (c.ownsCarrier) world.Remove(c.carrier!);
+        if (c.body != null)
         {
-            c.body!.colliders.Remove(c);
+            c.body.colliders.Remove(c);
             c.body.massDirty = true;
         }
         c.carrier = null;
@@ -326,7 +340,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         c.seenVersion = c.Placement.Version;
         c.BuildShapes(frame, c.shapes);
         if (c.appliedTrigger)
-            for (int i = 0; i < c.shapes.Count; i++) c.shapes[i] = TriggerShape.Wrap(c.shapes[i]);
+        {
+            var placement = c.Placement;
+            c.pose = new Pose(placement.Position, placement.Rotation);
+            return;
+        }
         var carrier = c.carrier!;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -338,8 +356,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void DropShapes(Collider c)
     {
-        var carrier = c.carrier!;
-        for (int i = 0; i < c.shapes.Count; i++)
+        var carrier = c.carrier;
+        for (int i = 0; i < c.shapes.Count && carrier != null; i++)
         {
             owners.Remove(c.shapes[i]);
             carrier.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
@@ -347,12 +365,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         c.shapes.Clear();
     }
 
-    /// <summary>The collider relative to its carrier: identity for scenery, its pose under the body otherwise.</summary>
+    /// <summary>The collider relative to its carrier: identity for scenery and triggers, its pose under the body otherwise.</summary>
     static ShapeFrame FrameOf(Collider c)
     {
         var placement = c.Placement;
         var scale = placement.LossyScale;
-        if (c.ownsCarrier || c.body == null || ReferenceEquals(c.body.SceneObject, c.SceneObject))
+        if (c.appliedTrigger || c.ownsCarrier || c.body == null || ReferenceEquals(c.body.SceneObject, c.SceneObject))
             return new ShapeFrame(scale, Quaternion.Identity, Vector3.Zero);
         var bodyPlacement = c.body.Placement;
         var inverse = Quaternion.Inverse(bodyPlacement.Rotation);

@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Skyguard.Engine.Physics;
 
 /// <summary>
-/// Whether two placed shapes overlap: spheres, capsules and boxes against spheres in closed form,
+/// Whether two shapes at their poses overlap: spheres, capsules and boxes against spheres in closed form,
 /// everything else through Jitter's general test.
 /// </summary>
 internal static class ShapeOverlap
@@ -25,22 +25,21 @@ internal static class ShapeOverlap
         public Vector3 HalfSize;
     }
 
-    public static bool Test(RigidBodyShape a, RigidBodyShape b)
+    public static bool Test(RigidBodyShape a, in Pose poseA, RigidBodyShape b, in Pose poseB)
     {
-        var pa = Place(a);
-        var pb = Place(b);
+        var pa = Place(a, poseA);
+        var pb = Place(b, poseB);
         if (pa.Kind == Kind.Round && pb.Kind == Kind.Round) return RoundRound(pa, pb);
         if (pa.Kind == Kind.Box && pb.Kind == Kind.Round && pb.HalfLength == 0f) return BoxBall(pa, pb);
         if (pb.Kind == Kind.Box && pa.Kind == Kind.Round && pa.HalfLength == 0f) return BoxBall(pb, pa);
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        JQuaternion orientationA = poseA.Rotation, orientationB = poseB.Rotation;
+        JVector positionA = poseA.Position, positionB = poseB.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
 
-    static Placed Place(RigidBodyShape shape)
+    static Placed Place(RigidBodyShape shape, in Pose pose)
     {
-        var body = shape.RigidBody;
-        JQuaternion orientation = body.Orientation;
+        JQuaternion orientation = pose.Rotation;
         var core = shape;
         JVector offset = JVector.Zero;
         JMatrix turn = JMatrix.Identity;
@@ -50,7 +49,7 @@ internal static class ShapeOverlap
             offset = placed.Translation;
             turn = placed.Transformation;
         }
-        var result = new Placed { Center = (Vector3)body.Position + (Vector3)JVector.Transform(offset, orientation) };
+        var result = new Placed { Center = pose.Position + (Vector3)JVector.Transform(offset, orientation) };
         switch (core)
         {
             case SphereShape sphere:

@@ -8,7 +8,7 @@ namespace Skyguard.Engine.Physics;
 /// Trigger volumes, which Jitter lacks: after each step every live trigger meets the colliders its
 /// layer collides with, sorted by layer first, so volumes never test what the matrix ignores. Bodies'
 /// colliders and static triggers sit in per-layer lists rebuilt each step; static scenery comes from
-/// Jitter's tree. The pairs are compared with the last step's to give entry, stay and exit.
+/// Jitter's tree, which holds no trigger. The pairs are compared with the last step's to give entry, stay and exit.
 /// A pair needs a physics body (dynamic or kinematic) on at least one side.
 /// </summary>
 internal sealed class TriggerTracker
@@ -75,6 +75,12 @@ internal sealed class TriggerTracker
     {
         for (int i = 0; i < movers.Length; i++) movers[i].Clear();
         int occupied = 0;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var placement = trigger.Placement;
+            trigger.pose = new Pose(placement.Position, placement.Rotation);
+        }
         for (int b = 0; b < bodies.Count; b++)
         {
             var list = bodies[b].colliders;
@@ -82,7 +88,6 @@ internal sealed class TriggerTracker
         }
         for (int i = 0; i < triggers.Count; i++)
             if (triggers[i].body == null) occupied |= Add(triggers[i]);
-            else triggers[i].stepBounds = triggers[i].Bounds;
         return occupied;
     }
 
@@ -103,7 +108,7 @@ internal sealed class TriggerTracker
         tree.Query(candidates, box);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape shape || shape is TriggerShape) continue;
+            if (candidates[i] is not RigidBodyShape shape) continue;
             var other = world.OwnerOf(shape);
             if (other == null || !other.ownsCarrier || (mask & (1 << other.appliedLayer)) == 0) continue;
             Meet(trigger, other);
@@ -118,13 +123,19 @@ internal sealed class TriggerTracker
         inside[key] = new ContactPair { A = trigger, B = other };
     }
 
-    static bool Overlaps(Collider a, Collider b)
+    static bool Overlaps(Collider trigger, Collider other)
     {
-        for (int i = 0; i < a.shapes.Count; i++)
-            for (int j = 0; j < b.shapes.Count; j++)
-                if (ShapeOverlap.Test(a.shapes[i], b.shapes[j])) return true;
+        for (int j = 0; j < other.shapes.Count; j++)
+        {
+            var shape = other.shapes[j];
+            var pose = other.appliedTrigger ? other.pose : PoseOf(shape.RigidBody);
+            for (int i = 0; i < trigger.shapes.Count; i++)
+                if (ShapeOverlap.Test(trigger.shapes[i], trigger.pose, shape, pose)) return true;
+        }
         return false;
     }
+
+    static Pose PoseOf(Jitter2.Dynamics.RigidBody body) => new(body.Position, body.Orientation);
 
     static bool Pairs(Collider trigger, Collider other)
     {
