@@ -23,6 +23,7 @@ public abstract class Collider : Component, IActivationHook, IDeactivationHook
     internal PhysicsBody? body;
     internal RigidBody? carrier;
     internal bool ownsCarrier;
+    internal bool mounted;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int slot = -1;
     internal int triggerSlot = -1;
@@ -34,6 +35,10 @@ public abstract class Collider : Component, IActivationHook, IDeactivationHook
     internal Vector4 appliedKey;
     internal int queryStamp;
     internal int queryIndex;
+    /// <summary>The bounds the trigger pass measured this step.</summary>
+    internal Bounds stepBounds;
+    /// <summary>Where a trigger's loose shapes sit, as of the last step.</summary>
+    internal Pose pose;
 
     public void OnActivate() => PhysicsWorld.Of(Runtime).AddCollider(this);
     public void OnDeactivate() => world?.RemoveCollider(this);
@@ -54,6 +59,7 @@ public abstract class Collider : Component, IActivationHook, IDeactivationHook
                 var p = Placement.TransformPoint(center);
                 return new Bounds(p, p);
             }
+            if (appliedTrigger) return TriggerGeometry.BoundsOf(this);
             var box = shapes[0].WorldBoundingBox;
             for (int i = 1; i < shapes.Count; i++)
             {
@@ -70,6 +76,12 @@ public abstract class Collider : Component, IActivationHook, IDeactivationHook
         hit = default;
         if (!(maxDistance > 0f) || world == null) return false;
         bool found = false;
+        if (appliedTrigger)
+        {
+            if (!TriggerGeometry.Raycast(this, ray.Origin, ray.Direction, out var n, out float l) || l > maxDistance) return false;
+            hit = new RaycastHit(this, ray.GetPoint(l), n, l);
+            return true;
+        }
         JVector origin = ray.Origin, direction = ray.Direction;
         for (int i = 0; i < shapes.Count; i++)
         {

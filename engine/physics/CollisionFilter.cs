@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Skyguard.Engine.Physics;
 
-/// <summary>Keeps triggers out of the solver and lets layer pairs the matrix ignores pass through each other.</summary>
+/// <summary>Lets layer pairs the matrix ignores pass through each other.</summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     readonly PhysicsWorld world;
@@ -16,7 +16,6 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         var ca = world.OwnerOf(a);
         var cb = world.OwnerOf(b);
         if (ca == null || cb == null) return false;
-        if (ca.appliedTrigger || cb.appliedTrigger) return false;
         return world.CollisionMatrix.Collides(ca.appliedLayer, cb.appliedLayer);
     }
 }

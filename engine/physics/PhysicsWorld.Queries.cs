@@ -22,10 +22,9 @@ public sealed partial class PhysicsWorld
         if (!(maxDistance > 0f) || dir == Vector3.Zero || !IsFinite(origin)) return false;
         filter.Set(layerMask, triggers);
         float limit = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
-        if (!world.DynamicTree.RayCast(origin, dir, limit, filter.RayPre, filter.RayPost, out var proxy, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, origin + dir * lambda, normal, lambda);
-        return true;
+        bool found = world.DynamicTree.RayCast(origin, dir, limit, filter.RayPre, filter.RayPost, out var proxy, out var normal, out float lambda);
+        if (found) hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, origin + dir * lambda, normal, lambda);
+        return NearestTriggerOnRay(origin, dir, limit, ref hit, found);
     }
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -72,6 +71,7 @@ public sealed partial class PhysicsWorld
             results.Add(found);
         }
         queryCandidates.Clear();
+        TriggersOnRay(origin, dir, maxDistance, results);
         return results.Count - before;
     }
 
@@ -89,11 +89,11 @@ public sealed partial class PhysicsWorld
         filter.Set(layerMask, triggers);
         JVector o = origin, d = dir;
         float limit = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
-        if (!world.DynamicTree.SweepCastSphere(radius, o, d, limit, filter.SweepPre, filter.SweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, pointB, -(Vector3)normal, lambda);
-        return true;
+        bool found = world.DynamicTree.SweepCastSphere(radius, o, d, limit, filter.SweepPre, filter.SweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (found) hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, pointB, -(Vector3)normal, lambda);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        return NearestTriggerOnSweep(sphere, JQuaternion.Identity, o, d, limit, ref hit, found);
     }
 
     public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -114,11 +114,11 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = FromTo(Vector3.UnitY, axis / length);
         JVector position = (point1 + point2) * 0.5f, d = dir;
         float limit = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
-        if (!world.DynamicTree.SweepCastCapsule(radius, length * 0.5f, orientation, position, d, limit, filter.SweepPre, filter.SweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, pointB, -(Vector3)normal, lambda);
-        return true;
+        bool found = world.DynamicTree.SweepCastCapsule(radius, length * 0.5f, orientation, position, d, limit, filter.SweepPre, filter.SweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (found) hit = new RaycastHit(OwnerOf((RigidBodyShape)proxy!)!, pointB, -(Vector3)normal, lambda);
+        var capsule = SupportPrimitives.CreateCapsule(radius, length * 0.5f);
+        return NearestTriggerOnSweep(capsule, orientation, position, d, limit, ref hit, found);
     }
 
     /// <summary>Every collider touching the sphere, once each, added to the list; returns how many. All layers by default.</summary>
@@ -149,6 +149,7 @@ public sealed partial class PhysicsWorld
             results.Add(c);
         }
         queryCandidates.Clear();
+        TriggersInSphere(center, radius, stamp, results);
         return results.Count - before;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     readonly TriggerTracker triggerPairs;
     readonly QueryFilter filter;
     int nextColliderId = 1;
+    bool sceneryChanged = true;
 
     internal PhysicsWorld(EngineRuntime runtime)
     {
@@ -75,7 +76,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         world.Step(fixedDelta, false);
         WriteBack();
         contacts.Dispatch();
-        triggerPairs.Update(triggers);
+        if (sceneryChanged) MeasureSceneryLayers();
+        triggerPairs.Update(triggers, bodies);
     }
 
     /// <summary>
@@ -108,18 +110,28 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         if (c.isTrigger != c.appliedTrigger)
         {
+            // Triggers live outside Jitter's world, so a switch either way mounts the collider anew.
+            c.carrier?.ClearContactCache();
+            WakeAround(c);
+            Unmount(c);
             c.appliedTrigger = c.isTrigger;
             if (c.isTrigger) AddTrigger(c);
             else RemoveTrigger(c);
-            c.carrier?.ClearContactCache();
+            Mount(c, FindBody(c));
             WakeAround(c);
         }
         int layer = c.SceneObject.Layer;
         if (layer != c.appliedLayer)
         {
+            if (c.triggerSlot >= 0)
+            {
+                CountTrigger(c.appliedLayer, -1);
+                CountTrigger(layer, 1);
+            }
             c.appliedLayer = layer;
             c.carrier?.ClearContactCache();
             WakeAround(c);
+            sceneryChanged = true;
         }
         bool rebuild = c.ShapeKey != c.appliedKey || c.center != c.appliedCenter || c.SourceChanged;
         var placement = c.Placement;
@@ -244,6 +256,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         if (c.triggerSlot >= 0) return;
         c.triggerSlot = triggers.Count;
         triggers.Add(c);
+        CountTrigger(c.appliedLayer, 1);
     }
 
     void RemoveTrigger(Collider c)
@@ -255,6 +268,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         triggers[slot].triggerSlot = slot;
         triggers.RemoveAt(last);
         c.triggerSlot = -1;
+        CountTrigger(c.appliedLayer, -1);
     }
 
     void Reattach(Collider c)
@@ -265,7 +279,15 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void Mount(Collider c, PhysicsBody? b)
     {
+        sceneryChanged = true;
+        c.mounted = true;
         c.body = b;
+        if (c.appliedTrigger)
+        {
+            b?.colliders.Add(c);
+            BuildShapes(c);
+            return;
+        }
         if (b != null)
         {
             c.carrier = b.rigid;
@@ -288,13 +310,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void Unmount(Collider c)
     {
-        var carrier = c.carrier;
-        if (carrier == null) return;
+        if (!c.mounted) return;
+        c.mounted = false;
+        sceneryChanged = true;
         DropShapes(c);
-        if (c.ownsCarrier) world.Remove(carrier);
-        else
+        if (c.ownsCarrier) world.Remove(c.carrier!);
+        if (c.body != null)
         {
-            c.body!.colliders.Remove(c);
+            c.body.colliders.Remove(c);
             c.body.massDirty = true;
         }
         c.carrier = null;
@@ -316,6 +339,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         c.appliedCenter = c.center;
         c.seenVersion = c.Placement.Version;
         c.BuildShapes(frame, c.shapes);
+        if (c.appliedTrigger)
+        {
+            var placement = c.Placement;
+            c.pose = new Pose(placement.Position, placement.Rotation);
+            return;
+        }
         var carrier = c.carrier!;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -327,8 +356,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     void DropShapes(Collider c)
     {
-        var carrier = c.carrier!;
-        for (int i = 0; i < c.shapes.Count; i++)
+        var carrier = c.carrier;
+        for (int i = 0; i < c.shapes.Count && carrier != null; i++)
         {
             owners.Remove(c.shapes[i]);
             carrier.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
@@ -336,12 +365,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         c.shapes.Clear();
     }
 
-    /// <summary>The collider relative to its carrier: identity for scenery, its pose under the body otherwise.</summary>
+    /// <summary>The collider relative to its carrier: identity for scenery and triggers, its pose under the body otherwise.</summary>
     static ShapeFrame FrameOf(Collider c)
     {
         var placement = c.Placement;
         var scale = placement.LossyScale;
-        if (c.ownsCarrier || c.body == null || ReferenceEquals(c.body.SceneObject, c.SceneObject))
+        if (c.appliedTrigger || c.ownsCarrier || c.body == null || ReferenceEquals(c.body.SceneObject, c.SceneObject))
             return new ShapeFrame(scale, Quaternion.Identity, Vector3.Zero);
         var bodyPlacement = c.body.Placement;
         var inverse = Quaternion.Inverse(bodyPlacement.Rotation);
@@ -394,6 +423,19 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].ownsCarrier) colliders[i].carrier!.ClearContactCache();
+    }
+
+    /// <summary>Which layers hold static solid scenery, for the triggers that move over it.</summary>
+    void MeasureSceneryLayers()
+    {
+        sceneryChanged = false;
+        int layers = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.ownsCarrier && !c.appliedTrigger) layers |= 1 << c.appliedLayer;
+        }
+        triggerPairs.SceneryLayers = layers;
     }
 
     /// <summary>The box around all static, solid colliders on the layers; false when there are none.</summary>

@@ -35,6 +35,9 @@ internal sealed class QueryFilter
         staticOnly = sceneryOnly;
     }
 
+    /// <summary>The layers of trigger volumes this query sees; none when it ignores triggers.</summary>
+    public int TriggerMask => includeTriggers && !staticOnly ? layerMask : 0;
+
     public bool Accepts(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && Owner(shape) != null;
 
     /// <summary>The collider behind a shape when the query may see it.</summary>
