@@ -9,7 +9,7 @@ namespace Skyguard.Window;
 /// </summary>
 public sealed class FrameSplit
 {
-    public enum Stage { GameCode, ShadowPass, MainPass, Interface, Present }
+    public enum Stage { GameCode, ShadowPass, MainPass, Upscale, Interface, Present }
 
     static readonly int StageCount = Enum.GetValues<Stage>().Length;
     readonly double[] totals = new double[StageCount];

@@ -67,8 +67,9 @@ sealed class SceneRenderer : IDisposable
         DrawSurfaces(world, view, settings, shadows);
         particleRenderer.Draw(ParticleWorld.Of(runtime), camera, view.Frustum, world, resources);
         End3D(shadows);
-        target.End(screen.Width, screen.Height);
         split.End(FrameSplit.Stage.MainPass);
+        target.End(screen.Width, screen.Height);
+        split.End(FrameSplit.Stage.Upscale);
         opaque.Clear();
         transparent.Clear();
         resources.EndFrame();

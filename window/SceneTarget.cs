@@ -38,6 +38,8 @@ sealed class SceneTarget : IDisposable
         // Render textures are stored bottom up: a negative source height turns them the right way.
         var source = new Rectangle(0, 0, Width, -Height);
         Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        // Drawn now rather than with the interface's batch, so that its cost shows as its own stage.
+        Rlgl.DrawRenderBatchActive();
     }
 
     void Release()

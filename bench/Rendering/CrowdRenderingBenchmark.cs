@@ -27,11 +27,14 @@ public sealed class CrowdRenderingBenchmark : IBenchmark
         var reference = ReferenceFrame.Measure(log);
         var runs = new List<(int count, FrameRun run)>();
         foreach (int count in Crowds) runs.Add((count, WindowRun.Measure(scene => Build(scene, count), Street, log)));
+        var splits = new List<(int count, FrameRun run)>();
+        foreach (int count in new[] { 0, Crowds[^1] }) splits.Add((count, WindowRun.Measure(scene => Build(scene, count), Street, log, splitFrame: true)));
         foreach (var (count, run) in runs) FrameReport.Print($"street with {count} humanoids", run, reference);
         FrameReport.Print("reference frame", reference, reference);
         var empty = runs[0].run.Median;
         foreach (var (count, run) in runs)
             if (count > 0) Console.WriteLine($"{count} humanoids add {run.Median - empty:F2} ms ({(run.Median - empty) / count:F3} ms each)");
+        foreach (var (count, run) in splits) FrameReport.PrintSplit($"street with {count} humanoids", run);
         PrintLevels(log);
     }
 

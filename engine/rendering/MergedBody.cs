@@ -9,7 +9,7 @@ namespace Skyguard.Engine.Rendering;
 public sealed class MergedBody
 {
     /// <summary>Sizes of the grid the far levels snap their vertices to, in metres.</summary>
-    static readonly float[] DetailCells = [0f, 0.035f, 0.09f];
+    static readonly float[] DetailCells = [0f, 0.035f, 0.06f, 0.1f];
 
     MergedBody(Mesh[] levels) => Levels = levels;
 

@@ -13,7 +13,7 @@ public sealed class MergedParts : Component, IActivationHook, IDeactivationHook
     public const int MaxParts = 48;
     public const int MaxVertices = 65535;
     /// <summary>Beyond these distances the next coarser level is drawn.</summary>
-    public static IReadOnlyList<float> LevelDistances { get; } = [8f, 22f];
+    public static IReadOnlyList<float> LevelDistances { get; } = [6f, 12f, 20f];
     /// <summary>Beyond this a character casts no shadow: it would be a few texels of the map.</summary>
     public const float ShadowReach = 25f;
 

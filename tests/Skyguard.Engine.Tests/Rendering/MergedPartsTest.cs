@@ -131,7 +131,8 @@ public sealed class MergedPartsTest : IDisposable
     [Theory]
     [InlineData(5f, 0, 1)]
     [InlineData(12f, 1, 2)]
-    [InlineData(80f, 2, 2)]
+    [InlineData(16f, 2, 3)]
+    [InlineData(80f, 3, 3)]
     public void The_level_of_detail_falls_with_distance_and_shadows_take_a_coarser_one(float distance, int level, int shadowLevel)
     {
         Assert.Equal(level, MergedParts.LevelAt(distance));
