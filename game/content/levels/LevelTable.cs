@@ -12,7 +12,7 @@ public static class LevelTable
             "Carry both civilians to the hospital.",
             "the rescue quest, the finish spot"),
         new(3, "Sky Route", "Rooftop1", 2, 150f,
-            "Fly the rooftop route to the radio tower before time runs out.",
+            "Hold Space to climb, Left Ctrl to descend. Follow the arrow through each column of light, then on to the radio tower, before time runs out.",
             "the route quest, the finish spot"),
         new(4, "Street Fight", "PlayerSpawn", 7, 0f,
             "Defeat the six soldiers in the plaza.",
