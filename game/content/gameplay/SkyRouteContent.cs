@@ -29,6 +29,12 @@ public static class SkyRouteContent
     /// </summary>
     public const float ColumnBase = 4f;
     public static readonly float ColumnHeight = HeroTuning.Stats().flyingHeight + 10f;
+    /// <summary>
+    /// The arrow and the waypoint point this high over the roof, inside the column: level with a
+    /// hero hovering over the streets near the ceiling, and above every roof of the route, so a
+    /// straight flight from one to the next meets no wall.
+    /// </summary>
+    public const float GuideHeight = 40f;
     /// <summary>Nearly a roof wide: steering for the arrow passes well inside it.</summary>
     public const float ColumnWidth = 18f;
     static readonly Vector3 columnVolume = new(ColumnWidth, ColumnHeight, ColumnWidth);
@@ -50,10 +56,10 @@ public static class SkyRouteContent
         {
             var roof = city.Landmark($"Rooftop{Rooftops[i]}").Position;
             var container = scene.CreateObject($"Checkpoint {i + 1}", route.Placement);
-            container.Placement.Position = roof + new Vector3(0f, ColumnBase, 0f);
+            container.Placement.Position = roof + new Vector3(0f, GuideHeight, 0f);
             var point = scene.CreateObject("Point", container.Placement);
             point.Layer = GameLayers.TriggerOnly;
-            point.Placement.LocalPosition = new Vector3(0f, ColumnHeight / 2f, 0f);
+            point.Placement.LocalPosition = new Vector3(0f, ColumnBase - GuideHeight + ColumnHeight / 2f, 0f);
             var volume = point.AddComponent<BoxCollider>();
             volume.size = columnVolume;
             volume.isTrigger = true;

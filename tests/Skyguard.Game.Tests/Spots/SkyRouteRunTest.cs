@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyguard.Engine.Physics;
 using Skyguard.Game.Content.Gameplay;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
@@ -27,6 +28,7 @@ public class SkyRouteRunTest(ITestOutputHelper output)
         var runtime = run.Host.Runtime;
         var quest = runtime.FindFirst<QuestSystem.Quest>()!;
         var steps = QuestTable.Missions[MissionSpots.SkyRouteLevel - 1].Steps;
+        var previous = Vector3.Zero;
         for (int k = 0; k < SkyRouteContent.Checkpoints; k++)
         {
             var container = route.GetChild(0);
@@ -35,7 +37,11 @@ public class SkyRouteRunTest(ITestOutputHelper output)
             Assert.True(arrow.SceneObject.ActiveInHierarchy);
             // The waypoint follows the route's open checkpoint, the line the quest's first place.
             GuideProbe.Asks(runtime, steps[0].Description, container);
-            var roof = container.Position - new Vector3(0f, SkyRouteContent.ColumnBase, 0f);
+            var roof = container.Position - new Vector3(0f, SkyRouteContent.GuideHeight, 0f);
+            // Flying straight at the waypoint goes through the column and meets no wall on the way.
+            Assert.True(container.GetChild(0).SceneObject.GetComponent<BoxCollider>()!.Bounds.Contains(container.Position), $"{container.Name}'s waypoint is outside its column");
+            if (k > 0) Assert.True(run.Clear(previous, [container.Position], previous.Y), $"a wall stands between the waypoints before {container.Name}");
+            previous = container.Position;
             output.WriteLine($"checkpoint {k + 1}: {container.Name} over {roof}, hero at {run.Position}, {run.Manager.LevelTime} s left");
             // The first column stands over the spawn: taking off goes through it. The others are flown through.
             if (k == 0) run.TakeOff(cruise);
