@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Physics;
 using Skyguard.Engine.Rendering;
 using Skyguard.Game.Content.City;
+using Skyguard.Game.Content.Hero;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 using Skyguard.Game.Missions.Spots;
@@ -23,10 +24,20 @@ public static class SkyRouteContent
     public static readonly int[] Rooftops = [1, 3, 2, 6, 5, 4];
     /// <summary>
     /// The column starts this high over its roof, out of reach of a hero standing there (the
-    /// spawn is on the first roof), and rises past any hover height, so flying over the roof counts.
+    /// spawn is on the first roof), and rises past the hover's ceiling over that roof, so flying
+    /// over the roof counts at whatever height the player holds.
     /// </summary>
-    public const float ColumnBase = 4f, ColumnHeight = 60f;
-    static readonly Vector3 columnVolume = new(16f, ColumnHeight, 16f);
+    public const float ColumnBase = 4f;
+    public static readonly float ColumnHeight = HeroTuning.Stats().flyingHeight + 10f;
+    /// <summary>
+    /// The arrow and the waypoint point this high over the roof, inside the column: level with a
+    /// hero hovering over the streets near the ceiling, and above every roof of the route, so a
+    /// straight flight from one to the next meets no wall.
+    /// </summary>
+    public const float GuideHeight = 40f;
+    /// <summary>Nearly a roof wide: steering for the arrow passes well inside it.</summary>
+    public const float ColumnWidth = 18f;
+    static readonly Vector3 columnVolume = new(ColumnWidth, ColumnHeight, ColumnWidth);
 
     static readonly Material ring = new("Route Ring", new Color(0.3f, 0.8f, 1f, 0.35f))
     {
@@ -35,7 +46,7 @@ public static class SkyRouteContent
         DoubleSided = true,
     };
     static readonly Material arrowPaint = new("Route Arrow", Color.FromHex("#FFD23F")) { Emission = new Color(0.4f, 0.3f, 0.05f) };
-    static readonly Mesh ringMesh = MeshFactory.Cylinder(7f, 7f, ColumnHeight, 32, "Route Ring");
+    static readonly Mesh ringMesh = MeshFactory.Cylinder(ColumnWidth / 2f, ColumnWidth / 2f, ColumnHeight, 32, "Route Ring");
     static readonly Mesh arrowMesh = MeshFactory.Cone(0.35f, 1.2f, 12);
 
     public static SceneObject Build(Scene scene, CityLayout city, Level_Data level, Placement camera)
@@ -45,10 +56,10 @@ public static class SkyRouteContent
         {
             var roof = city.Landmark($"Rooftop{Rooftops[i]}").Position;
             var container = scene.CreateObject($"Checkpoint {i + 1}", route.Placement);
-            container.Placement.Position = roof + new Vector3(0f, ColumnBase, 0f);
+            container.Placement.Position = roof + new Vector3(0f, GuideHeight, 0f);
             var point = scene.CreateObject("Point", container.Placement);
             point.Layer = GameLayers.TriggerOnly;
-            point.Placement.LocalPosition = new Vector3(0f, ColumnHeight / 2f, 0f);
+            point.Placement.LocalPosition = new Vector3(0f, ColumnBase - GuideHeight + ColumnHeight / 2f, 0f);
             var volume = point.AddComponent<BoxCollider>();
             volume.size = columnVolume;
             volume.isTrigger = true;

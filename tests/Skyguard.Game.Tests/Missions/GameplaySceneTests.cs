@@ -62,7 +62,7 @@ public class GameplaySceneTests
             var landmark = host.Runtime.FindObject(entry.SpawnLandmark)!;
             Assert.Equal(landmark.Placement.Position, level.SpawnPoint!.Position);
         }
-        Assert.Equal(150f, manager.Levels[2].LevelTime);
+        Assert.Equal(210f, manager.Levels[2].LevelTime);
         Assert.True(manager.Levels[2].isTimeBased);
         Assert.Equal(180f, manager.Levels[6].LevelTime);
         Assert.Equal(2, manager.Levels.Count(l => l.isTimeBased));
@@ -125,7 +125,7 @@ public class GameplaySceneTests
         var next = LevelManager.Instance!;
         Assert.Equal(3, next.Current);
         Assert.True(next.Game_Elements.Timer!.ActiveInHierarchy);
-        Assert.Equal("02:29", next.Game_Elements.Timer_txt!.text);
+        Assert.Equal("03:29", next.Game_Elements.Timer_txt!.text);
         Assert.Equal("10,000", next.TotalMoney!.text);
 
         process.Restart();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyguard.Engine.Physics;
 using Skyguard.Game.Content.Gameplay;
 using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
@@ -14,10 +15,11 @@ namespace Skyguard.Game.Tests.Spots;
 [Collection(GameStateCollection.Name)]
 public class SkyRouteRunTest(ITestOutputHelper output)
 {
-    const float Cruise = 60f;
-
-    [Fact]
-    public void Six_rooftop_checkpoints_the_radio_tower_and_its_finish_complete_the_level_in_time()
+    /// <summary>A short climb over the roofs, and Space held to the hover's ceiling, as a new player does.</summary>
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(190f)]
+    public void Six_rooftop_checkpoints_the_radio_tower_and_its_finish_complete_the_level_in_time(float cruise)
     {
         using var run = new GameplayRun(MissionSpots.SkyRouteLevel);
         var route = run.Host.Runtime.FindObject(SkyRouteContent.RouteName)!.Placement;
@@ -26,6 +28,7 @@ public class SkyRouteRunTest(ITestOutputHelper output)
         var runtime = run.Host.Runtime;
         var quest = runtime.FindFirst<QuestSystem.Quest>()!;
         var steps = QuestTable.Missions[MissionSpots.SkyRouteLevel - 1].Steps;
+        var previous = Vector3.Zero;
         for (int k = 0; k < SkyRouteContent.Checkpoints; k++)
         {
             var container = route.GetChild(0);
@@ -34,10 +37,14 @@ public class SkyRouteRunTest(ITestOutputHelper output)
             Assert.True(arrow.SceneObject.ActiveInHierarchy);
             // The waypoint follows the route's open checkpoint, the line the quest's first place.
             GuideProbe.Asks(runtime, steps[0].Description, container);
-            var roof = container.Position - new Vector3(0f, SkyRouteContent.ColumnBase, 0f);
+            var roof = container.Position - new Vector3(0f, SkyRouteContent.GuideHeight, 0f);
+            // Flying straight at the waypoint goes through the column and meets no wall on the way.
+            Assert.True(container.GetChild(0).SceneObject.GetComponent<BoxCollider>()!.Bounds.Contains(container.Position), $"{container.Name}'s waypoint is outside its column");
+            if (k > 0) Assert.True(run.Clear(previous, [container.Position], previous.Y), $"a wall stands between the waypoints before {container.Name}");
+            previous = container.Position;
             output.WriteLine($"checkpoint {k + 1}: {container.Name} over {roof}, hero at {run.Position}, {run.Manager.LevelTime} s left");
             // The first column stands over the spawn: taking off goes through it. The others are flown through.
-            if (k == 0) run.TakeOff(Cruise);
+            if (k == 0) run.TakeOff(cruise);
             else run.FlyAlong([roof], output.WriteLine);
             Assert.True(run.Seconds(() => container.IsDestroyed, 1f), $"checkpoint {k + 1} missed; hero at {run.Position}");
         }
@@ -48,7 +55,7 @@ public class SkyRouteRunTest(ITestOutputHelper output)
         var top = run.City.Landmark("RadioTowerTop").Position;
         run.Host.Step();
         GuideProbe.Asks(runtime, steps[1].Description, ((QuestSystem.LocationObjectives)quest.objectives[1]).targetLocation!);
-        run.TakeOff(Cruise);
+        run.TakeOff(cruise);
         run.FlyAlong([top], output.WriteLine);
         Assert.Equal(2, run.Manager.Objectives);
         run.Land();
