@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Tests.Combat;
 using Skyguard.Game.Tests.Support;
 
 namespace Skyguard.Game.Tests.Guns;
@@ -8,8 +9,6 @@ namespace Skyguard.Game.Tests.Guns;
 /// <summary>Gun steps over a scripted gameplay run: the fists on a gunman, the camera turned by the look stick, the fire key held.</summary>
 internal static class GunRun
 {
-    const float Reach = 1.1f;
-
     public static List<T> InLevel<T>(this GameplayRun run, int level) where T : class
     {
         var found = new List<T>();
@@ -22,23 +21,7 @@ internal static class GunRun
     /// <summary>Walks to the gunman and punches until it falls.</summary>
     public static bool Punch(this GameplayRun run, Patrol gunman, float seconds, Action<string> say)
     {
-        int frame = 0;
-        bool done = run.Seconds(() =>
-        {
-            frame++;
-            if (gunman.isDead || run.Health().isDead) return true;
-            var at = gunman.Placement.Position;
-            if (run.FlatDistance(at) > Reach)
-            {
-                run.Steer(at);
-                return false;
-            }
-            if (frame % 12 == 0) run.Steer(at);
-            else run.Let();
-            if (frame % 12 == 6) run.Input.Tap("Fire1");
-            return false;
-        }, seconds);
-        run.Let();
+        bool done = run.Beat(gunman.Placement, () => gunman.isDead || run.Health().isDead, seconds);
         say($"{gunman.Placement.Parent?.Name}: dead {gunman.isDead}, health {gunman.health}, hero at {run.Position}, hero health {run.Health().currentHealth}");
         return done && gunman.isDead;
     }
