@@ -19,9 +19,9 @@ public sealed record EnemyTuning(
     // beyond that from the spawn, so a careful hero meets one squad at a time.
     public static EnemyTuning Of(EnemyKind kind) => kind switch
     {
-        // Two punches; a baton every second that hurts but leaves time to answer, or to guard. It
+        // One clean punch; a baton every second that hurts but leaves time to answer, or to guard. It
         // steps in close enough for the hero's fists to answer.
-        EnemyKind.MeleeSoldier => new(10f, 1.5f, 3.4f, 1.6f, 80f, 11f, Ranged: false, Damage: 2f),
+        EnemyKind.MeleeSoldier => new(5f, 1.5f, 3.4f, 1.6f, 80f, 11f, Ranged: false, Damage: 2f),
         // Keeps its distance and peppers the hero, slowly enough that the batons are the danger; close in to stop it.
         EnemyKind.RangedSoldier => new(10f, 1.5f, 3.2f, 10f, 80f, 13f, Ranged: true, Damage: 1f, FireRate: 1.5f),
         // The training target: slow, sees little, hits softly.
