@@ -2,11 +2,8 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Navigation;
-using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Content;
 using Skyguard.Game.Content.Combat;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 
 namespace Skyguard.Bench.Combat;
@@ -36,18 +33,8 @@ public sealed class SoldierCrowdBenchmark : IBenchmark
 
     static void Measure(int count, float ring)
     {
-        var game = GameManager.Instance;
-        game.Mode = 1;
-        game.CurrentLevel = Level;
-        game.SessionStatus = 1;
-        game.GameStatus = "";
-        using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 60f);
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(4);
-        host.Step();
-        var manager = LevelManager.Instance!;
-        manager.Game_Elements.CloseBtn!.GetComponent<Button>()!.Click();
-        host.RunSeconds(1f);
+        using var host = GameplayBench.Load(1, Level);
+        var manager = GameplayBench.Start(host);
         // The hero must outlast the measurement: it stands and takes every blow.
         var health = manager.PlayerMain!.GetComponent<Health>()!;
         health.startingHealth = health.currentHealth = float.MaxValue;

@@ -1,13 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Skyguard.Engine;
-using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Input;
-using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Content;
 using Skyguard.Game.Content.Guns;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Hero;
 using Skyguard.Game.Missions;
 
@@ -34,18 +29,8 @@ public sealed class IronRainBenchmark : IBenchmark
 
     static void Measure(bool busy)
     {
-        var game = GameManager.Instance;
-        game.Mode = 1;
-        game.CurrentLevel = IronRainContent.Level;
-        game.SessionStatus = 1;
-        game.GameStatus = "";
-        using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 60f);
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(4);
-        host.Step();
-        var manager = LevelManager.Instance!;
-        manager.Game_Elements.CloseBtn!.GetComponent<Button>()!.Click();
-        host.RunSeconds(1f);
+        using var host = GameplayBench.Load(1, IronRainContent.Level);
+        var manager = GameplayBench.Start(host);
         var content = manager.Levels[IronRainContent.Level - 1].LevelObject!;
         var turrets = new List<AITurretHandler>();
         content.GetComponentsInChildren(turrets);

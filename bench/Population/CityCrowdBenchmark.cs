@@ -1,11 +1,7 @@
 using System.Numerics;
-using Skyguard.Engine;
-using Skyguard.Engine.Hosting;
 using Skyguard.Engine.Ui;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Content;
 using Skyguard.Game.Content.Population;
-using Skyguard.Game.Frontend;
 using Skyguard.Game.Missions;
 
 namespace Skyguard.Bench.Population;
@@ -32,14 +28,7 @@ public sealed class CityCrowdBenchmark : IBenchmark
 
     static void Measure(int walkers, int gangsters, bool walking)
     {
-        var game = GameManager.Instance;
-        game.Mode = 2;
-        game.CurrentLevel = 1;
-        game.SessionStatus = 1;
-        game.GameStatus = "";
-        using var host = new HeadlessHost(new EngineRuntime(new EngineLog(toConsole: false)), 1f / 60f);
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(4);
+        using var host = GameplayBench.Load(2, 1);
         var manager = LevelManager.Instance!;
         var world = manager.OpenWorldData.LevelObject!;
         // Before the first frame, while the spawner has not made its pool yet.
